@@ -1,0 +1,2 @@
+Console.WriteLine("usage: Tarneeb.Bench <benchmark>");
+return 0;

@@ -1,0 +1,2 @@
+Console.WriteLine("Tarneeb");
+return 0;

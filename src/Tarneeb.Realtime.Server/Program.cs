@@ -1,0 +1,2 @@
+Console.Error.WriteLine("tarneeb realtime server: not built yet");
+return 1;

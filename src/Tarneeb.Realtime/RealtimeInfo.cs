@@ -1,0 +1,6 @@
+namespace Tarneeb.Realtime;
+
+public static class RealtimeInfo
+{
+    public const string ProtocolName = "rtdb-rest";
+}
