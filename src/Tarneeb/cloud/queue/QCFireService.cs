@@ -47,9 +47,6 @@ public partial class QCFireService : MonoBehaviour
 
     public override void Update()
     {
-        // An earlier component lives on until the end of the frame that destroys it; letting it
-        // process too would advance every queue twice in that frame.
-        if (!ReferenceEquals(curInstance, this)) return;
         ProcessQueues(Time.deltaTime);
     }
 
