@@ -4,7 +4,7 @@ using Tarneeb.Engine;
 namespace Tarneeb.Desktop;
 
 /// <summary>
-/// Start-up of the executable, in order: command line, profile, preferences, font, then either
+/// Start-up of the executable, in order: command line, profile, preferences, settings, font, then either
 /// the window or the headless loop; preferences are saved when the game ends.
 /// </summary>
 public static class DesktopLauncher
@@ -30,7 +30,9 @@ public static class DesktopLauncher
         LaunchOptions.Current = options;
         AppPaths.UseProfile(options.ProfileDir);
         PlayerPrefs.OpenDefault();
-        UiFont.Load(null);
+        foreach (string problem in AppSettings.Load(options.Settings)) Console.Error.WriteLine("tarneeb: settings: " + problem);
+        // The font search logs its one message itself when nothing is found.
+        UiFont.Load(AppSettings.GetString(FontLocator.SettingKey));
 
         int code = options.Headless ? RunHeadless(options) : RunWindow(options);
         SavePreferences();

@@ -24,17 +24,11 @@ public static class PlaceholderScreen
 
         var title = new GameObject("Title").AddComponent<TextRenderer>();
         title.transform.SetParent(root.transform, false);
-        title.transform.localPosition = new Vector3(0, 40, 0);
+        title.transform.localPosition = Vector3.Zero;
         title.text = Title;
         title.fontSize = 120;
         title.color = RgbaColor.FromBytes(240, 208, 120);
 
-        var subtitle = new GameObject("Version").AddComponent<TextRenderer>();
-        subtitle.transform.SetParent(root.transform, false);
-        subtitle.transform.localPosition = new Vector3(0, -60, 0);
-        subtitle.text = "Version " + DeviceInfo.AppVersion;
-        subtitle.fontSize = 28;
-        subtitle.color = RgbaColor.FromBytes(220, 235, 220, 200);
         return root;
     }
 

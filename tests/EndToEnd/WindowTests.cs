@@ -43,10 +43,13 @@ public sealed class WindowTests : IDisposable
     [Fact]
     public void Preferences_survive_a_restart()
     {
+        const string seeded = "{\"QCSoundState\": 0, \"QCWelcomeMsg\": \"Marhaba\"}";
         Directory.CreateDirectory(Path.GetDirectoryName(PrefsFile)!);
-        File.WriteAllText(PrefsFile, "{\"QCSoundState\": 0, \"QCWelcomeMsg\": \"Marhaba\"}");
+        File.WriteAllText(PrefsFile, seeded);
 
         RunGame("first.png");
+        // The game read the file and wrote it back at exit (in its own layout), losing nothing.
+        Assert.NotEqual(seeded, File.ReadAllText(PrefsFile));
         RunGame("second.png");
 
         var prefs = JsonNode.Parse(File.ReadAllText(PrefsFile))!.AsObject();

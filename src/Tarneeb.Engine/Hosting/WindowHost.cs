@@ -65,6 +65,7 @@ public sealed class WindowHost : Game
         UiRoot.Attach(desktop, fonts);
         drawPass.Fonts = fonts;
         PointerInput.Main.IsOverUi = pointerOverUi;
+        SoundOutput.EnableDevice();
         setup.OnReady?.Invoke();
     }
 
@@ -165,6 +166,7 @@ public sealed class WindowHost : Game
     protected override void UnloadContent()
     {
         UiRoot.Detach();
+        SoundOutput.Disable();
         PointerInput.Main.IsOverUi = null;
         uiTarget?.Dispose();
         batch?.Dispose();
