@@ -62,6 +62,7 @@ public sealed class WindowHost : Game
         MyraEnvironment.MouseInfoGetter = mouseForUi;
         desktop = new Desktop { BoundsFetcher = () => new Rectangle(0, 0, UiRoot.Width, UiRoot.Height) };
         FontSystem? fonts = UiFont.CreateFontSystem();
+        if (fonts != null) StylesheetFonts.UseInterfaceFont(Myra.Graphics2D.UI.Styles.Stylesheet.Current, fonts);
         UiRoot.Attach(desktop, fonts);
         drawPass.Fonts = fonts;
         PointerInput.Main.IsOverUi = pointerOverUi;
