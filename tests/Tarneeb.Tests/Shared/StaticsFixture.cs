@@ -27,6 +27,9 @@ public abstract class SharedStaticsTest : IDisposable
 
     static void ResetStatics()
     {
+        EngineLoop.Reset();
+        AppSettings.Reset();
+        CloudDependencyCheck.answer = CloudDependencyCheck.DependencyStatus.Available;
         PlayerPrefs.Store = new PreferencesStore();
         QCDebugSetup.ResetAll();
         QCStorage.ResetForTests();
