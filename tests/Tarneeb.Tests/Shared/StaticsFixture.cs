@@ -29,6 +29,7 @@ public abstract class SharedStaticsTest : IDisposable
     {
         EngineLoop.Reset();
         AppSettings.Reset();
+        GameStatics.Reset();
         CloudDependencyCheck.answer = CloudDependencyCheck.DependencyStatus.Available;
         PlayerPrefs.Store = new PreferencesStore();
         QCDebugSetup.ResetAll();

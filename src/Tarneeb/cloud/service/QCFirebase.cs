@@ -78,6 +78,7 @@ public partial class QCFirebase : MonoBehaviour
         try
         {
             QCAnalytics.Event(anaCategory, "FirePostInit", firebaseApp != null ? "Sucs" : "NullIns");
+            AnalyticsEventLog.SetUserProperty("gamebundle", QCardsSetup.BundleGamePart);
             ConsentStorage.ApplyUserConsent(ConsentSdkNameEnum.anaFire);
             ConsentStorage.ApplyUserConsent(ConsentSdkNameEnum.anaCrashFire);
         }
