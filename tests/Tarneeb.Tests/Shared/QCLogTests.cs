@@ -34,5 +34,4 @@ public class QCLogTests : SharedStaticsTest
         call();
         Assert.Equal(expected, Log.ToArray());
     }
-
 }
