@@ -59,7 +59,7 @@ public sealed class DataSnapshot
         DataKind.Bool => n.BoolValue,
         DataKind.String => n.StringValue,
         DataKind.Number => Math.Abs(n.NumberValue) < 9007199254740992d && n.NumberValue == Math.Floor(n.NumberValue)
-            ? (long)n.NumberValue : n.NumberValue,
+            ? (object)(long)n.NumberValue : n.NumberValue, // the cast keeps whole numbers long, not double
         _ => n.Children.ToDictionary(kv => kv.Key, kv => ToPlain(kv.Value)),
     };
 
