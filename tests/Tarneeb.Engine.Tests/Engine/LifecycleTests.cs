@@ -82,6 +82,41 @@ public sealed class LifecycleTests : EngineFixture
         Assert.Equal("b:Update a:Update b2:Update", Recorder.Take());
     }
 
+    sealed class Faulty : MonoBehaviour
+    {
+        public static string Phase = "";
+        void Maybe(string phase) { if (Phase == phase) throw new InvalidOperationException("fault in " + phase); }
+        public override void Awake() => Maybe("Awake");
+        public override void OnEnable() => Maybe("OnEnable");
+        public override void Start() => Maybe("Start");
+        public override void OnDisable() => Maybe("OnDisable");
+        public override void OnDestroy() => Maybe("OnDestroy");
+    }
+
+    [Theory]
+    [InlineData("Awake")]
+    [InlineData("OnEnable")]
+    [InlineData("Start")]
+    [InlineData("OnDisable")]
+    [InlineData("OnDestroy")]
+    public void A_throwing_callback_is_logged_and_the_other_components_carry_on(string phase)
+    {
+        Faulty.Phase = phase;
+        try
+        {
+            var bad = new GameObject("bad");
+            bad.AddComponent<Faulty>();
+            new GameObject("good").AddComponent<Recorder>();
+            Runner.Step();
+            EngineObject.Destroy(bad);
+            Runner.Step();
+            Assert.Equal("good:Awake good:OnEnable good:Start good:Update good:Update", Recorder.Take());
+            Assert.Equal(1, CountLog(LogLevel.Exception, "fault in " + phase));
+            Assert.True(bad == null);
+        }
+        finally { Faulty.Phase = ""; }
+    }
+
     sealed class Spawner : MonoBehaviour
     {
         public override void Update()
