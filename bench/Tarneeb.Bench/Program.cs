@@ -1,2 +1,4 @@
-Console.WriteLine("usage: Tarneeb.Bench <benchmark>");
-return 0;
+using Tarneeb.Bench;
+
+// Developer commands; not part of the player's game.
+return BenchCommands.Run(args);
