@@ -1,4 +1,5 @@
 using Tarneeb;
+using Tarneeb.Engine;
 
 namespace Tarneeb.Tests.Bots;
 
@@ -15,16 +16,17 @@ internal sealed class BotTable : IDisposable
 
     internal BotTable(GamesDatabase.GameType type = GamesDatabase.GameType.TARNEEB)
     {
+        GameStatics.Reset();
         QCDebugSetup.ResetAll();
-        GameRandom.Seed(12345);
+        GameRandom.shared = new GameRandom(12345);
         QCardsSetup.gameTypePlay = type;
         Game.SetupDevoSystem();
         game = Game.NewGame();
         Team.CreateTeams();
         Player.CreatePlayers();
         Round.NewRound();
-        round = Round.curRound;
-        for (int i = 0; i < Game.stpTotalCards; i++) Card.CreateForDeal(i);
+        round = Round.curRound!;
+        for (int i = 0; i < Game.stpTotalCards; i++) new Card().LoadCardDataAndGraphics(i);
         EngineLog.Sink = (_, line) => log.Add(line);
     }
 
@@ -70,7 +72,7 @@ internal sealed class BotTable : IDisposable
             card.playerRef = pl;
             pl.cards.Add(card);
         }
-        Player.SortHand(pl);
+        pl.SortHand();
         return this;
     }
 
@@ -85,7 +87,7 @@ internal sealed class BotTable : IDisposable
     {
         for (int seat = 0; seat < bids.Length; seat++)
         {
-            this[seat].bidCurRound.bidNum = bids[seat];
+            this[seat].bidCurRound!.bidNum = bids[seat];
             if (bids[seat] > 0) round.master = this[seat];
         }
         return this;
@@ -106,7 +108,7 @@ internal sealed class BotTable : IDisposable
     /// <summary>Earlier tricks of the round, so that the current one is trick number count + 1.</summary>
     internal BotTable EarlierTricks(int count)
     {
-        for (int i = 0; i < count; i++) Trick.NewTrick(this[0]);
+        for (int i = 0; i < count; i++) Tarneeb.Trick.NewTrick(this[0]);
         return this;
     }
 
@@ -120,7 +122,7 @@ internal sealed class BotTable : IDisposable
             var card = C(code);
             if (card.playerRef != pl) Give(pl.index, code);
             pl.MoveMadeFinal(card);
-            pl = pl.NextPlayer();
+            pl = pl.NextPlayer()!;
             trick.curPlayer = pl;
         }
         return this;
@@ -134,7 +136,7 @@ internal sealed class BotTable : IDisposable
 
     internal BotTable TricksWon(int seat, int count)
     {
-        this[seat].bidCurRound.handsNum = count;
+        this[seat].bidCurRound!.handsNum = count;
         return this;
     }
 
@@ -146,13 +148,27 @@ internal sealed class BotTable : IDisposable
         return QCAIMove.AIRecommendedMove(this[seat]);
     }
 
+    /// <summary>
+    /// Seeds the game's random source so that its next draw from 0..<paramref name="maxExclusive"/>-1
+    /// is <paramref name="wanted"/>: a decision whose only draw is that one then takes the wanted branch.
+    /// </summary>
+    internal void NextDrawIs(int maxExclusive, int wanted)
+    {
+        for (int seed = 0; seed < 10_000; seed++)
+        {
+            if (new GameRandom(seed).Range(0, maxExclusive) != wanted) continue;
+            GameRandom.shared = new GameRandom(seed);
+            return;
+        }
+        throw new InvalidOperationException("no seed draws " + wanted);
+    }
+
     internal bool Logged(int code) => log.Any(l => l.Contains("ALGO: " + code + " :"));
 
     public void Dispose()
     {
         EngineLog.Sink = null;
         QCDebugSetup.ResetAll();
-        Game.curGame?.ClearData(GameScreenClearType.Full);
-        GameRandom.Reset();
+        GameStatics.Reset();
     }
 }

@@ -16,7 +16,7 @@ public sealed class BotsOnlyGameTests : IDisposable
             bids++;
             Assert.True(bid == 0 || (bid >= minBid && bid <= maxBid),
                 $"{bidder.logName} bid {bid} outside {minBid}..{maxBid}");
-            Assert.False(bidder.bidCurRound.isBidBlind);
+            Assert.False(bidder.bidCurRound!.isBidBlind);
             sequence.Add(100 + bid);
         }
 
@@ -73,7 +73,6 @@ public sealed class BotsOnlyGameTests : IDisposable
 
     public void Dispose()
     {
-        Game.curGame?.ClearData(GameScreenClearType.Full);
-        GameRandom.Reset();
+        GameStatics.Reset();
     }
 }

@@ -51,10 +51,10 @@ public sealed class CardFinderTests
         t.Trump(Suit.Color.Clubs).Bids(7, 0, 0, 0).Give(1, "5C 7C 4D").Give(3, "KC QC");
         t.EarlierTricks(9).PlayedEarlier("2H 3H 4H 5H 6H 7H 8H 9H 10H JH QH");
         t.Trick(0, "AH");
-        GameRandom.Script(flip);
+        t.NextDrawIs(2, flip);
         Assert.Equal(t.C(expected), t.Move(1));
         Assert.True(t.Logged(code));
-        Assert.Equal(10, Round.curRound.tricks.Count);
+        Assert.Equal(10, Round.curRound!.tricks.Count);
     }
 
     [Theory]

@@ -30,7 +30,7 @@ public sealed class QCAIBidTests
         t.Give(0, hand).Bids(-1, earlierBid, -1, -1);
         int bid = QCAIBid.ProposedBid(t[0], QCAIBid.BidConfidenceLevel.AVERAGE);
         Assert.Equal(expected, bid);
-        Assert.False(t[0].bidCurRound.isBidBlind);
+        Assert.False(t[0].bidCurRound!.isBidBlind);
     }
 
     // Trump fixed to Spades, no bid yet (minimum 7).
@@ -53,9 +53,10 @@ public sealed class QCAIBidTests
     public void A_bid_never_falls_below_the_minimum_when_the_window_is_closed()
     {
         using var t = new BotTable();
-        Game.devoSystem.bidding.bidMaxFirst = 9;   // a top bid of 9 leaves a minimum of 10 above the maximum
+        Game.devoSystem!.bidding.bidMaxFirst = 9;   // a top bid of 9 leaves a minimum of 10 above the maximum
         t.Give(0, CountTen).Bids(-1, 9, -1, -1);
         Assert.Equal(10, Round.curMinBid());
+        Assert.Equal(9, Round.curMaxBid(t[0]));
         Assert.Equal(0, QCAIBid.ProposedBid(t[0], QCAIBid.BidConfidenceLevel.AVERAGE));
     }
 
@@ -101,7 +102,7 @@ public sealed class QCAIBidTests
         t.Give(0, "AS KS QS JS 10S AH KH 3H AC KC 3C AD 2D");
         t.Bids(-1, opponentBid, partnerBid, -1);
         int bid = QCAIBid.ProposedBid(t[0], QCAIBid.BidConfidenceLevel.AVERAGE);
-        Assert.Equal(blind, t[0].bidCurRound.isBidBlind);
+        Assert.Equal(blind, t[0].bidCurRound!.isBidBlind);
         if (blind) Assert.Equal(0, bid);
         else Assert.True(bid > 0);
     }

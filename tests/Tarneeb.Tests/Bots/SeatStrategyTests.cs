@@ -32,7 +32,7 @@ public sealed class SeatStrategyTests
         t.Trump(Suit.Color.Spades).Bids(7, 0, 0, 0).Give(0, "4C 9C 3H 8H");
         t.Void(2, Suit.Color.Clubs);
         Tarneeb.Trick.NewTrick(t[0]);
-        GameRandom.Seed(seed);
+        GameRandom.shared = new GameRandom(seed);
         Assert.Equal(t.C("4C"), t.Move(0));
         Assert.True(t.Logged(1041));
 
@@ -76,12 +76,12 @@ public sealed class SeatStrategyTests
     }
 
     [Fact]
-    public void An_empty_hand_gets_no_card_and_leaves_no_working_lists()
+    public void An_empty_hand_is_refused_and_leaves_no_working_lists()
     {
         using var t = new BotTable();
         t.Trump(Suit.Color.Clubs).Bids(7, 0, 0, 0);
         Tarneeb.Trick.NewTrick(t[0]);
-        Assert.Null(t.Move(0));
+        Assert.Throws<InvalidOperationException>(() => t.Move(0));
         WorkingLists.AssertCleared();
     }
 }

@@ -35,7 +35,7 @@ internal sealed class BotsOnlyGame
 
     internal Result Play(int seed)
     {
-        GameRandom.Seed(seed);
+        GameRandom.shared = new GameRandom(seed);
         QCardsSetup.gameTypePlay = GamesDatabase.GameType.TARNEEB;
         Game.SetupDevoSystem();
         var game = Game.NewGame();
@@ -64,7 +64,7 @@ internal sealed class BotsOnlyGame
     int PlayRound(Game game)
     {
         Round.NewRound();
-        var round = Round.curRound;
+        var round = Round.curRound!;
         round.ProcessDelaer(null);
         round.ProcessMaster(null);
         int redeals = 0;
@@ -74,30 +74,31 @@ internal sealed class BotsOnlyGame
             game.ClearData(GameScreenClearType.ReDeal);
         }
 
-        round.trumpPlayer = round.master;
+        var master = round.master!;
+        round.trumpPlayer = master;
         long start = Stopwatch.GetTimestamp();
-        round.trump = QCAITrump.ProposedAITrump(round.master);
-        observer?.OnTrump(round.master, round.trump, Stopwatch.GetTimestamp() - start);
+        round.trump = QCAITrump.ProposedAITrump(master);
+        observer?.OnTrump(master, round.trump, Stopwatch.GetTimestamp() - start);
 
         round.CheckAndStoreKotDeclaration();
         Player.BuildPlayersStrategy();
-        var leader = round.master;
+        var leader = master;
         while (true)
         {
             var trick = Trick.NewTrick(leader);
             for (int i = 0; i < game.players.Count; i++)
             {
-                var pl = trick.curPlayer;
+                var pl = trick.curPlayer!;
                 start = Stopwatch.GetTimestamp();
-                var card = pl.GetComputerMove() ?? throw new InvalidOperationException("No card for " + pl.logName);
+                var card = pl.GetComputerMove();
                 observer?.OnCard(pl, card, Stopwatch.GetTimestamp() - start);
                 pl.MoveMadeFinal(card);
-                if (i < game.players.Count - 1) trick.curPlayer = pl.NextPlayer();
+                if (i < game.players.Count - 1) trick.curPlayer = pl.NextPlayer()!;
             }
             trick.EvaluateAndSaveWinner();
             QCAIPlrData.BuildAIDataTrickFinished();
             if (EndRoundUtils.CheckAndStoreRoundOver()) return redeals;
-            leader = trick.wonPlayer;
+            leader = trick.wonPlayer!;
         }
     }
 
@@ -106,11 +107,11 @@ internal sealed class BotsOnlyGame
     {
         Deal(game, round);
         round.bidCount = 0;
-        var bidder = round.dealer.NextPlayer();
+        var bidder = round.dealer!.NextPlayer()!;
         while (!round.isBiddingComplete())
         {
             if (AllPassed(game)) return false;
-            var stats = bidder.bidCurRound;
+            var stats = bidder.bidCurRound!;
             stats.isBidBlind = false;
             int min = Round.curMinBid(), max = Round.curMaxBid(bidder);
             long start = Stopwatch.GetTimestamp();
@@ -121,22 +122,22 @@ internal sealed class BotsOnlyGame
             bidder = NextBidder(bidder);
         }
         for (int i = 0; i < game.players.Count; i++)
-            if (game.players[i].bidCurRound.bidNum >= 1) round.master = game.players[i];
+            if (game.players[i].bidCurRound!.bidNum >= 1) round.master = game.players[i];
         return true;
     }
 
     static bool AllPassed(Game game)
     {
         for (int i = 0; i < game.players.Count; i++)
-            if (game.players[i].bidCurRound.bidNum != 0) return false;
+            if (game.players[i].bidCurRound!.bidNum != 0) return false;
         return true;
     }
 
     /// <summary>The next seat that has not passed, stepping over at most five passed seats.</summary>
     static Player NextBidder(Player from)
     {
-        var next = from.NextPlayer();
-        for (int steps = 0; steps < 5 && next.bidCurRound.bidNum == 0; steps++) next = next.NextPlayer();
+        var next = from.NextPlayer()!;
+        for (int steps = 0; steps < 5 && next.bidCurRound!.bidNum == 0; steps++) next = next.NextPlayer()!;
         return next;
     }
 
@@ -144,19 +145,19 @@ internal sealed class BotsOnlyGame
     static void Deal(Game game, Round round)
     {
         int total = Game.stpTotalCards;
-        for (int i = 0; i < total; i++) Card.CreateForDeal(i);
+        for (int i = 0; i < total; i++) new Card().LoadCardDataAndGraphics(i);
         var cards = round.cards;
         for (int i = cards.Count - 1; i > 0; i--)
         {
-            int j = GameRandom.Range(0, i + 1);
+            int j = GameRandom.Next(0, i + 1);
             (cards[i], cards[j]) = (cards[j], cards[i]);
         }
         int next = 0;
         int[] packets = { 5, 4, 4 };
         for (int p = 0; p < packets.Length; p++)
         {
-            var pl = round.dealer.NextPlayer();
-            for (int seat = 0; seat < game.players.Count; seat++, pl = pl.NextPlayer())
+            var pl = round.dealer!.NextPlayer()!;
+            for (int seat = 0; seat < game.players.Count; seat++, pl = pl.NextPlayer()!)
                 for (int k = 0; k < packets[p]; k++)
                 {
                     var card = cards[next++];
@@ -164,6 +165,7 @@ internal sealed class BotsOnlyGame
                     pl.cards.Add(card);
                 }
         }
-        for (int i = 0; i < game.players.Count; i++) Player.SortHand(game.players[i]);
+        for (int i = 0; i < game.players.Count; i++) game.players[i].SortHand();
+        game.EvaluateTotalPointsInCards();
     }
 }

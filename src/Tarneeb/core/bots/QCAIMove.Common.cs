@@ -21,7 +21,7 @@ public static partial class QCAIMove
         { Suit.Color.Spades, Suit.Color.Clubs, Suit.Color.Diamonds, Suit.Color.Hearts };
 
     /// <summary>A uniform draw of an index from 0 to <paramref name="count"/> - 1.</summary>
-    static int Draw(int count) => GameRandom.Range(0, count);
+    static int Draw(int count) => GameRandom.Next(0, count);
 
     static T DrawFrom<T>(List<T> items) => items[Draw(items.Count)];
 
@@ -139,7 +139,7 @@ public static partial class QCAIMove
     }
 
     static bool NoTrumpYetUnderFirstBroken =>
-        CurTrump == Suit.Color.None && Game.devoSystem.trmpSel == DevoEnums.TrumpSelection.SUIT_FIRST_BROKEN;
+        CurTrump == Suit.Color.None && Game.devoSystem!.trmpSel == DevoEnums.TrumpSelection.SUIT_FIRST_BROKEN;
 
     /// <summary>Stable insertion sort: the lists are at most a hand long, and equal keys keep their order.</summary>
     static void StableSort(List<Card> cards, Comparison<Card> compare)

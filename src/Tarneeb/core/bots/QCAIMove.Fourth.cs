@@ -13,7 +13,7 @@ public static partial class QCAIMove
             return ClassicLast(pl);
         }
         bool attack = ShouldTryToBreakOppLooseHands(pl);
-        if (attack && AnOpponentIsNil && IsNilOpponent(Trick.curTrick.wonPlayer))
+        if (attack && AnOpponentIsNil && IsNilOpponent(Trick.curTrick!.wonPlayer))
         {
             var trap = LateAgainstNil(pl, 4672, 4673, 4671, 4662, 4663, 4661);
             if (trap != null) return trap;

@@ -66,7 +66,7 @@ public static partial class QCAIMove
     static Card? NilTrapLead(Player pl)
     {
         trapScratch.Clear();
-        int perPlayer = Game.curGame.cardsPerPlayer;
+        int perPlayer = Game.curGame!.cardsPerPlayer;
         var legal = playableCards!;
         for (int s = 0; s < suitsInNumberOrder.Length; s++)
         {
@@ -142,7 +142,7 @@ public static partial class QCAIMove
             return card;
         }
         var before = pl.PrevPlayer();
-        if (pl.PartnerPlayer() != null && before != null && before.team.WonHands() == 0)
+        if (pl.PartnerPlayer() != null && before != null && before.team!.WonHands() == 0)
         {
             LogAIMoveAlgo(1021, card, "Lead the master trump: opponents have no trick yet");
             return card;
@@ -154,7 +154,7 @@ public static partial class QCAIMove
     static Card? PointsPlayMasterLead(Player pl)
     {
         candidateScratch.Clear();
-        int half = Game.curGame.cardsPerPlayer / 2;
+        int half = Game.curGame!.cardsPerPlayer / 2;
         for (int i = 0; i < mastersScratch.Count; i++)
         {
             var c = mastersScratch[i];

@@ -10,14 +10,15 @@ public static partial class QCAIMove
     public static bool PlayIsForPoints(Player pl) => PointsPlay;
 
     static bool PointsPlay =>
-        Game.devoSystem.primObjective == DevoEnums.PrimaryObjective.POINTS && anyPointCardLeft;
+        Game.devoSystem!.primObjective == DevoEnums.PrimaryObjective.POINTS && anyPointCardLeft;
 
     /// <summary>Whether the side is safe enough on its own bid to spend tricks attacking an opponent's nil.</summary>
     public static bool ShouldTryToBreakOppLooseHands(Player pl)
     {
-        var round = Round.curRound;
-        int bid = RndStatsUtils.TeamBid(round, pl.team);
-        int won = RndStatsUtils.TeamHands(round, pl.team);
+        var round = Round.curRound!;
+        var team = pl.team!;
+        int bid = RndStatsUtils.TeamBid(round, team);
+        int won = RndStatsUtils.TeamHands(round, team);
         return won >= bid || won + pl.cards.Count - bid > 3;
     }
 

@@ -15,7 +15,7 @@ public static partial class QCAIMove
         bool attack = ShouldTryToBreakOppLooseHands(pl);
         if (attack && AnOpponentIsNil)
         {
-            var holder = Trick.curTrick.wonPlayer;
+            var holder = Trick.curTrick!.wonPlayer;
             if (IsNilOpponent(holder) || IsNilOpponent(pl.NextPlayer()))
             {
                 var trap = LateAgainstNil(pl, 3672, 3673, 3671, 3662, 3663, 3661);

@@ -31,7 +31,7 @@ public static class QCAITrump
     public static Suit.Color ProposedAITrump(Player pl)
     {
         QCLog.Debug("ProposedAITrump()");
-        var rules = Game.devoSystem;
+        var rules = Game.devoSystem!;
         if (rules.trmpSel == DevoEnums.TrumpSelection.PREDEFINED_SUIT) return Suit.Color.Spades;
         try
         {
@@ -72,8 +72,9 @@ public static class QCAITrump
     static void BuildMeasures(Player pl, int considered)
     {
         measures.Clear();
-        foreach (var suit in Game.devoSystem.curVariant.deckCards.Keys)
+        foreach (var entry in Game.devoSystem!.curVariant.deckCards)
         {
+            var suit = entry.Key;
             if (pool.Count <= measures.Count) pool.Add(new SuitGameValMeasure(suit));
             var m = pool[measures.Count];
             m.Reset(suit);
