@@ -40,6 +40,7 @@ public sealed class QCAIBidTests
     [InlineData("AS KS QS JS 10S 9S KH 2C 3C 4C 5C 6C 7C", 7)]  // bare king: count 6
     [InlineData("AS KS QS JS 10S 9S KH 2H 3C 4C 5C 6C 7C", 8)]  // guarded king: count 7
     [InlineData("8S 7S 6S 5S 4S 3S 2S AH KH 2H AC KC 2C", 8)]   // seven low trumps give 3, sides 4
+    [InlineData("QS JS 10S 9S 8S 7S AH KH 2H AC 2C 3D 2D", 8)]  // six trumps under A K: four protected, sides 3
     [InlineData("AS 3S 2S QH 3H 2H QC 3C 2C QD 3D 2D 4D", 0)]   // queens in 3-4 card suits: 1 + 3, trumps 1
     [InlineData("AS 3S 2S QH 3H 2H KC QC 3C 2C QD 3D 2D", 7)]   // ... plus a guarded king: 6
     public void Counted_bid_by_aces_kings_queens_and_trump_tricks(string hand, int expected)
