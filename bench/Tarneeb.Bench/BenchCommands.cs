@@ -1,19 +1,18 @@
-using BenchmarkDotNet.Running;
-
 namespace Tarneeb.Bench;
 
-/// <summary>Parses the command line and runs one subcommand.</summary>
+/// <summary>The bots-only game commands: parses their command line and runs one.</summary>
 static class BenchCommands
 {
+    internal static bool Handles(string[] args) => args.Length > 0 && (args[0] == "simulate" || args[0] == "bench");
+
     const string Usage =
         "usage:\n" +
         "  Tarneeb.Bench simulate N [--seed S]   play N bots-only games (seeds S, S+1, ...), one line per game\n" +
         "  Tarneeb.Bench bench [--games N] [--seed S]   games per second, decision times, bytes per game\n" +
-        "  Tarneeb.Bench bdn [BenchmarkDotNet options]  the same game under BenchmarkDotNet";
+        "  (BenchmarkDotNet: Tarneeb.Bench --filter '*WholeGame*')";
 
     internal static int Run(string[] args)
     {
-        if (args.Length == 0) return Fail("no command given");
         try
         {
             switch (args[0])
@@ -34,9 +33,6 @@ static class BenchCommands
                         DecisionBench.Run(games, seed, Console.Out);
                         return 0;
                     }
-                case "bdn":
-                    BenchmarkRunner.Run<WholeGameBenchmark>(args: args[1..]);
-                    return 0;
                 default:
                     return Fail("unknown command '" + args[0] + "'");
             }
