@@ -187,6 +187,23 @@ public sealed class LifecycleTests : EngineFixture
         Assert.Equal("a:Pause=True a:Focus=False a:Pause=False a:Quit a:OnDisable a:OnDestroy", Recorder.Take());
     }
 
+    sealed class Quitter : MonoBehaviour
+    {
+        public override void Update() => EngineLoop.Shutdown();
+    }
+
+    [Fact]
+    public void Shutting_down_from_inside_a_frame_finishes_the_frame_first()
+    {
+        new GameObject("q").AddComponent<Quitter>();
+        new GameObject("a").AddComponent<Recorder>();
+        Recorder.Take();
+        Runner.Step();
+        Assert.Equal("a:Start a:Update a:Quit a:OnDisable a:OnDestroy", Recorder.Take());
+        Assert.Empty(World.roots);
+        Assert.DoesNotContain(LogLines, l => l.Level >= LogLevel.Error);
+    }
+
     [Fact]
     public void GetComponentInChildren_searches_depth_first_and_skips_inactive_unless_asked()
     {
