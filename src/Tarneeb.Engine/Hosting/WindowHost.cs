@@ -199,7 +199,17 @@ public sealed class WindowHost : Game
     {
         if (!sizeDirty) return;
         sizeDirty = false;
+        // Resized by the user: the back buffer follows the window (outside the resize event,
+        // where applying changes could raise the event again). A minimised window keeps its size.
+        var client = Window.ClientBounds;
         var pp = GraphicsDevice.PresentationParameters;
+        if (client.Width > 0 && client.Height > 0 && (client.Width != pp.BackBufferWidth || client.Height != pp.BackBufferHeight))
+        {
+            graphics.PreferredBackBufferWidth = client.Width;
+            graphics.PreferredBackBufferHeight = client.Height;
+            graphics.ApplyChanges();
+            pp = GraphicsDevice.PresentationParameters;
+        }
         view.Resize(pp.BackBufferWidth, pp.BackBufferHeight);
     }
 
