@@ -64,7 +64,7 @@ public sealed class WindowHost : Game
         FontSystem? fonts = UiFont.CreateFontSystem();
         if (fonts != null) StylesheetFonts.UseInterfaceFont(Myra.Graphics2D.UI.Styles.Stylesheet.Current, fonts);
         UiRoot.Attach(desktop, fonts);
-        drawPass.Fonts = fonts;
+        drawPass.Fonts = UiFont.CreateFontSystem(premultipliedAlpha: false);
         PointerInput.Main.IsOverUi = pointerOverUi;
         SoundOutput.EnableDevice();
         setup.OnReady?.Invoke();
