@@ -1,2 +1,3 @@
-Console.WriteLine("Tarneeb");
-return 0;
+using Tarneeb.Desktop;
+
+return DesktopLauncher.Run(args);

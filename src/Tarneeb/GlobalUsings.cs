@@ -1,1 +1,2 @@
 global using Tarneeb.Engine;
+global using System.Numerics;

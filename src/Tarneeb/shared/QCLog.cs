@@ -19,21 +19,21 @@ public static class QCLog
         EngineLog.LogError(message, context);
     }
 
-    public static void Exception(Exception exception, string? action, string? label)
+    public static void Exception(Exception? exception, string? action, string? label)
     {
         if (!QCDebugSetup.errorLog) return;
         EngineLog.Log("--- Exception: " + action + " : " + label + " :Message " + exception?.Message + " :Source " + exception?.Source + "----");
         if (exception != null) EngineLog.LogException(exception);
     }
 
-    public static void Exception(Exception exception)
+    public static void Exception(Exception? exception)
     {
         if (!QCDebugSetup.errorLog) return;
         EngineLog.Log("--- Exception: " + exception?.Message + " :Source " + exception?.Source + "----");
         if (exception != null) EngineLog.LogException(exception);
     }
 
-    public static void Exception(Exception exception, object? context)
+    public static void Exception(Exception? exception, object? context)
     {
         if (!QCDebugSetup.errorLog) return;
         if (exception != null) EngineLog.LogException(exception, context);

@@ -1,0 +1,187 @@
+using System.Numerics;
+
+namespace Tarneeb.Engine;
+
+/// <summary>
+/// Position, rotation and scale of a game object relative to its parent, and its place among its
+/// siblings. Table units: 1200 x 800, y up. The rotation is kept as the Euler triple it was given
+/// (degrees, applied z then x then y) and is never recomputed from a matrix, so a tween or a saved
+/// angle reads back exactly what was written.
+/// </summary>
+public sealed class Transform : Component
+{
+    internal readonly List<Transform> children = new();
+    Transform? parentTransform;
+
+    internal Transform() { }
+
+    /// <summary>Position in the parent's space.</summary>
+    public Vector3 localPosition { get; set; }
+
+    /// <summary>Rotation in the parent's space as Euler angles in degrees.</summary>
+    public Vector3 localEulerAngles { get; set; }
+
+    /// <summary>Scale in the parent's space.</summary>
+    public Vector3 localScale { get; set; } = Vector3.One;
+
+    /// <summary>The parent, or null for a root.</summary>
+    public Transform? parent => parentTransform;
+
+    /// <summary>The top of this transform's hierarchy.</summary>
+    public Transform root
+    {
+        get
+        {
+            var t = this;
+            while (t.parentTransform != null) t = t.parentTransform;
+            return t;
+        }
+    }
+
+    public int childCount => children.Count;
+
+    public Transform GetChild(int index) => children[index];
+
+    /// <summary>The local rotation as a quaternion, made from the Euler triple.</summary>
+    public Quaternion localRotation => EulerToQuaternion(localEulerAngles);
+
+    /// <summary>The rotation in world space.</summary>
+    public Quaternion rotation
+    {
+        get
+        {
+            var q = localRotation;
+            for (var p = parentTransform; p != null; p = p.parentTransform) q = Quaternion.Concatenate(q, p.localRotation);
+            return q;
+        }
+    }
+
+    /// <summary>
+    /// World Euler angles: the sum of the triples up the hierarchy, exact for rotations about one
+    /// axis (the table's case). Setting it adjusts the local triple by the parent's sum.
+    /// </summary>
+    public Vector3 eulerAngles
+    {
+        get
+        {
+            var e = localEulerAngles;
+            for (var p = parentTransform; p != null; p = p.parentTransform) e += p.localEulerAngles;
+            return e;
+        }
+        set => localEulerAngles = parentTransform == null ? value : value - parentTransform.eulerAngles;
+    }
+
+    /// <summary>World scale as the product of the scales up the hierarchy (ignores rotation skew).</summary>
+    public Vector3 lossyScale
+    {
+        get
+        {
+            var s = localScale;
+            for (var p = parentTransform; p != null; p = p.parentTransform) s *= p.localScale;
+            return s;
+        }
+    }
+
+    /// <summary>Local-to-parent matrix (row vectors: scale, then rotation, then translation).</summary>
+    public Matrix4x4 localMatrix =>
+        Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+
+    /// <summary>Local-to-world matrix; the window host draws with it.</summary>
+    public Matrix4x4 localToWorldMatrix
+    {
+        get
+        {
+            var m = localMatrix;
+            for (var p = parentTransform; p != null; p = p.parentTransform) m *= p.localMatrix;
+            return m;
+        }
+    }
+
+    /// <summary>Position in world space.</summary>
+    public Vector3 position
+    {
+        get => parentTransform == null ? localPosition : Vector3.Transform(localPosition, parentTransform.localToWorldMatrix);
+        set
+        {
+            if (parentTransform == null) { localPosition = value; return; }
+            if (Matrix4x4.Invert(parentTransform.localToWorldMatrix, out var inverse))
+                localPosition = Vector3.Transform(value, inverse);
+        }
+    }
+
+    /// <summary>A point from this transform's space to world space.</summary>
+    public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, localToWorldMatrix);
+
+    /// <summary>A point from world space to this transform's space (unchanged when the scale is zero).</summary>
+    public Vector3 InverseTransformPoint(Vector3 point) =>
+        Matrix4x4.Invert(localToWorldMatrix, out var inverse) ? Vector3.Transform(point, inverse) : point;
+
+    /// <summary>
+    /// Moves this transform under a new parent (null: to the root), as the last sibling. With
+    /// <paramref name="worldPositionStays"/> the world position, angles and scale are kept.
+    /// </summary>
+    public void SetParent(Transform? newParent, bool worldPositionStays = true)
+    {
+        if (ReferenceEquals(newParent, parentTransform)) return;
+        for (var p = newParent; p != null; p = p.parentTransform)
+            if (ReferenceEquals(p, this)) throw new ArgumentException("a transform cannot be parented to itself or its descendant", nameof(newParent));
+
+        var go = gameObject;
+        bool wasActive = go.activeInHierarchy;
+        Vector3 worldPos = default, worldEuler = default, worldScale = default;
+        if (worldPositionStays) { worldPos = position; worldEuler = eulerAngles; worldScale = lossyScale; }
+        bool oldRootPersistent = root.gameObject.persistent;
+
+        if (parentTransform != null) parentTransform.children.Remove(this);
+        else World.RemoveRoot(go);
+        parentTransform = newParent;
+        if (newParent != null) newParent.children.Add(this);
+        else { go.persistent = oldRootPersistent; World.AddRoot(go); }
+
+        if (worldPositionStays)
+        {
+            position = worldPos;
+            eulerAngles = worldEuler;
+            var parentScale = newParent?.lossyScale ?? Vector3.One;
+            if (parentScale.X != 0 && parentScale.Y != 0 && parentScale.Z != 0) localScale = worldScale / parentScale;
+        }
+
+        bool isActive = go.activeInHierarchy;
+        if (wasActive && !isActive) World.NotifyDeactivated(go);
+        else if (!wasActive && isActive) World.NotifyActivated(go);
+    }
+
+    /// <summary>Index among the parent's children (or among the scene's roots).</summary>
+    public int GetSiblingIndex() => Siblings().IndexOf(this);
+
+    /// <summary>Moves this transform to the given place among its siblings (clamped).</summary>
+    public void SetSiblingIndex(int index)
+    {
+        var list = Siblings();
+        int current = list.IndexOf(this);
+        if (current < 0) return;
+        list.RemoveAt(current);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+    }
+
+    /// <summary>Draws this transform first among its siblings.</summary>
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    /// <summary>Draws this transform last (on top) among its siblings.</summary>
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    List<Transform> Siblings() => parentTransform?.children ?? World.roots;
+
+    internal void DetachFromParent()
+    {
+        if (parentTransform != null) parentTransform.children.Remove(this);
+        else World.RemoveRoot(gameObject);
+        parentTransform = null;
+    }
+
+    internal static Quaternion EulerToQuaternion(Vector3 degrees)
+    {
+        const float toRadians = MathF.PI / 180f;
+        return Quaternion.CreateFromYawPitchRoll(degrees.Y * toRadians, degrees.X * toRadians, degrees.Z * toRadians);
+    }
+}

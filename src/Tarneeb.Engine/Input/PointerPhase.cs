@@ -1,0 +1,3 @@
+namespace Tarneeb.Engine;
+
+public enum PointerPhase { Down, Move, Up }

@@ -1,0 +1,60 @@
+using System.Collections;
+using System.Text;
+
+namespace Tarneeb;
+
+/// <summary>Small helpers: random capitals, dictionary text and the ad-blocker check.</summary>
+public static partial class QorvoUtils
+{
+    public const string HostsFilePath = "/etc/hosts";
+
+    public static AdBlkStatus adStatus = AdBlkStatus.ALLOWED;
+
+    /// <summary>The ad network's serving domain that a blocking hosts file lists; a build setting.</summary>
+    public static string adNetworkDomain = "googleads.g.doubleclick.net";
+
+    // Seeded from the local clock's low 32 bits when the class is first used.
+    static readonly Random random = new(unchecked((int)DateTime.Now.Ticks));
+
+    public static string RandomString(int size)
+    {
+        var sb = new StringBuilder(Math.Max(size, 0));
+        for (int i = 0; i < size; i++) sb.Append((char)(int)Math.Floor(random.NextDouble() * 26 + 65));
+        return sb.ToString();
+    }
+
+    public static string PrintFriendlyDictionary(IDictionary? dictionary)
+    {
+        if (dictionary == null) return "";
+        var sb = new StringBuilder();
+        foreach (DictionaryEntry entry in dictionary) sb.AppendFormat("Key = {0}, Value = {1}\n", entry.Key, entry.Value);
+        return sb.ToString();
+    }
+
+    /// <summary>Checks whether the device's hosts file blocks the ad network, and reports the outcome.</summary>
+    public static void ReportAdStatus() => ReportAdStatus(HostsFilePath);
+
+    internal static void ReportAdStatus(string hostsPath)
+    {
+        adStatus = CheckHostsFile(hostsPath);
+        QCAnalytics.Event("AdBlocker", adStatus.ToString());
+    }
+
+    static AdBlkStatus CheckHostsFile(string hostsPath)
+    {
+        try
+        {
+            if (!File.Exists(hostsPath)) return AdBlkStatus.FILENA;
+            string text = File.ReadAllText(hostsPath);
+            if (text.Length == 0) return AdBlkStatus.UNSURE;
+            // An empty domain setting would match every file; it cannot tell anything.
+            if (string.IsNullOrWhiteSpace(adNetworkDomain)) return AdBlkStatus.UNSURE;
+            return text.Contains(adNetworkDomain, StringComparison.Ordinal) ? AdBlkStatus.BLOCKED : AdBlkStatus.ALLOWED;
+        }
+        catch (Exception e)
+        {
+            QCAnalytics.Exception(e, "AdCheck", null);
+            return AdBlkStatus.EXPN;
+        }
+    }
+}
