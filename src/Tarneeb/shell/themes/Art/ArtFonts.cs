@@ -24,12 +24,20 @@ static class ArtFonts
     /// <summary>A bold serif for the older-looking decks; the sans bold where there is none.</summary>
     public static TrueTypeFont? SerifBold { get { Load(); return serif ?? bold ?? regular; } }
 
+    static string? LocateQuietly()
+    {
+        try { return new FontLocator().Locate(null).Path; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException) { return null; }
+    }
+
     static void Load()
     {
         lock (gate)
         {
             if (loaded) return;
             loaded = true;
+            // The interface font, located once by the window host; a headless run looks itself.
+            path ??= UiFont.FilePath ?? LocateQuietly();
             if (path == null || !File.Exists(path))
             {
                 if (!warned) EngineLog.LogWarning("Art: no font file, generated pictures carry no letters");

@@ -20,6 +20,14 @@ static class CardComposer
         string d = deck.ToString();
         var bg = Part(d + (SuitShapes.IsRed(suit) ? "_bg_red" : "_bg_black"));
         if (bg != null) c.Draw(Canvas.FromSprite(bg), 0, 0, w, h);
+        var main = Part(d + "_" + suit + "_main_" + value, d + "_" + suit + "_main_x", d + "_" + suit + "_corner");
+        if (main != null)
+        {
+            // Court pictures fill the middle; signs keep their square shape.
+            float mw = value >= 11 ? 124 * s : value == 1 ? 170 * s : 120 * s;
+            float mh = mw * main.Height / main.Width;
+            c.Draw(Canvas.FromSprite(main), (w - mw) / 2f, (h - mh) / 2f, mw, mh);
+        }
         var st = DeckStyle.For(deck);
         var ink = SuitShapes.ColorOf(suit);
         var font = st.IndexFont;
@@ -38,14 +46,6 @@ static class CardComposer
         c.Draw(cornerCanvas, inset, inset, cornerCanvas.Width, cornerCanvas.Height);
         c.Draw(cornerCanvas, Affine.Rotation(180, cornerCanvas.Width / 2f, cornerCanvas.Height / 2f)
             .Then(Affine.Translation(w - inset - cornerCanvas.Width, h - inset - cornerCanvas.Height)));
-        var main = Part(d + "_" + suit + "_main_" + value, d + "_" + suit + "_main_x", d + "_" + suit + "_corner");
-        if (main != null)
-        {
-            // Court pictures fill the middle; signs keep their square shape.
-            float mw = value >= 11 ? 140 * s : value == 1 ? 170 * s : 120 * s;
-            float mh = mw * main.Height / main.Width;
-            c.Draw(Canvas.FromSprite(main), (w - mw) / 2f, (h - mh) / 2f, mw, mh);
-        }
         return c;
     }
 

@@ -16,14 +16,11 @@ static class CardFaceArt
         var c = Face(st, suit, w, h);
         float s = w / (float)Width;
         var ink = SuitShapes.ColorOf(suit);
-        Corners(c, st, suit, value, s, ink);
-        float inset = st.FourCorners ? 44 * s : 40 * s;
-        float ax = inset, ay = 30 * s, aw = w - 2 * inset, ah = h - 60 * s;
         if (value >= 11)
         {
-            float pw = aw - 4 * s, ph = ah - 8 * s;
+            float px = 58 * s, py = 30 * s, pw = w - 2 * px, ph = h - 2 * py;
             var portrait = CourtArt.Portrait(suit, value, (int)pw, (int)ph, st.CourtTones(suit));
-            c.Draw(portrait, ax + 2 * s, ay + 4 * s, pw, ph);
+            c.Draw(portrait, px, py, pw, ph);
         }
         else if (value == 1)
         {
@@ -31,7 +28,7 @@ static class CardFaceArt
         }
         else if (st.Centre == DeckStyle.CentreLayout.Pips)
         {
-            Pips(c, suit, value, ax, ay, aw, ah, s, ink);
+            Pips(c, suit, value, 64 * s, 34 * s, w - 128 * s, h - 68 * s, s, ink);
         }
         else if (st.Centre == DeckStyle.CentreLayout.BigRank)
         {
@@ -45,6 +42,8 @@ static class CardFaceArt
             float g = 110 * s;
             c.Fill(SuitShapes.Path(suit, w / 2f - g / 2, h / 2f - g / 2 + 14 * s, g), ink);
         }
+        // Indices go on last, on a plate of the face colour, so a court picture never hides them.
+        Corners(c, st, suit, value, s, ink, plate: value >= 11);
         return c;
     }
 
@@ -78,10 +77,11 @@ static class CardFaceArt
         c.Fill(hl.Blurred(2), Rgba.White, 0.35f);
     }
 
-    static void Corners(Canvas c, DeckStyle st, string suit, int value, float s, Rgba ink)
+    static void Corners(Canvas c, DeckStyle st, string suit, int value, float s, Rgba ink, bool plate)
     {
-        int cw = (int)(46 * s * st.IndexSize / 40f) + 8, ch = (int)(96 * s * st.IndexSize / 40f);
+        int cw = (int)(st.IndexSize * s * 1.1f) + 8, ch = (int)(st.IndexSize * s * 1.75f) + 6;
         var corner = new Canvas(cw, ch);
+        if (plate) corner.Fill(ArtKit.RRect(0, 0, cw, ch, 8 * s), st.Face, 0.92f);
         var font = st.IndexFont;
         float size = st.IndexSize * s;
         string rank = DeckStyle.RankText(value);
@@ -92,7 +92,7 @@ static class CardFaceArt
         }
         float g = size * 0.62f;
         corner.Fill(SuitShapes.Path(suit, cw / 2f - g / 2, size * 0.95f, g), ink);
-        float x = 10 * s + (st.Frame != null ? 6 * s : 0), y = 10 * s + (st.Frame != null ? 6 * s : 0);
+        float x = 8 * s + (st.Frame != null ? 6 * s : 0), y = 8 * s + (st.Frame != null ? 6 * s : 0);
         c.Draw(corner, x, y, cw, ch);
         c.Draw(corner, Affine.Rotation(180, cw / 2f, ch / 2f).Then(Affine.Translation(c.Width - x - cw, c.Height - y - ch)));
         if (st.FourCorners)
@@ -119,10 +119,10 @@ static class CardFaceArt
 
     static void Pips(Canvas c, string suit, int value, float ax, float ay, float aw, float ah, float s, Rgba ink)
     {
-        float pip = (value >= 9 ? 34 : 38) * s;
+        float pip = (value >= 9 ? 32 : 36) * s;
         foreach (var (col, row) in PipLayouts[value])
         {
-            float px = ax + 8 * s + (aw - 16 * s) * col / 2f, py = ay + pip / 2 + (ah - pip) * row / 6f;
+            float px = ax + pip / 2 + (aw - pip) * col / 2f, py = ay + pip / 2 + (ah - pip) * row / 6f;
             var path = SuitShapes.Path(suit, px - pip / 2, py - pip / 2, pip);
             if (row > 3) path = path.Transformed(Affine.Rotation(180, px, py));
             c.Fill(path, ink);

@@ -28,16 +28,16 @@ sealed record DeckStyle(
 
     public static DeckStyle For(int deck) => deck switch
     {
-        0 => new(White, Soft, null, 0, false, 46, CentreLayout.BigSuit, false, CourtArt.DefaultTones),
-        26 => new(Rgba.Hex("#fffaf0"), Rgba.Hex("#f1e6cf"), Rgba.Hex("#caa24f"), 3, true, 44, CentreLayout.BigSuit, false, Royal),
+        0 => new(White, Soft, null, 0, false, 40, CentreLayout.BigSuit, false, CourtArt.DefaultTones),
+        26 => new(Rgba.Hex("#fffaf0"), Rgba.Hex("#f1e6cf"), Rgba.Hex("#caa24f"), 3, true, 40, CentreLayout.BigSuit, false, Royal),
         1 => new(White, Soft, null, 0, false, 40, CentreLayout.Pips, false, CourtArt.DefaultTones),
-        2 => new(White, Soft, null, 0, false, 64, CentreLayout.BigSuit, false, CourtArt.DefaultTones),
+        2 => new(White, Soft, null, 0, false, 58, CentreLayout.BigSuit, false, CourtArt.DefaultTones),
         8 => new(White, Soft, Rgba.Hex("#2f5fa8"), 2.5f, true, 40, CentreLayout.Pips, false, Royal),
         9 => new(Rgba.Hex("#fffbef"), Rgba.Hex("#f2e8cc"), Rgba.Hex("#c9a040"), 3, true, 40, CentreLayout.Pips, false, Royal),
         14 => new(Rgba.Hex("#f7f8fa"), Rgba.Hex("#e4e7ec"), null, 0, false, 34, CentreLayout.BigRank, true, CourtArt.DefaultTones),
         15 => new(Rgba.Hex("#f4e7c8"), Rgba.Hex("#e4cf9f"), Rgba.Hex("#7a5230"), 2.5f, true, 40, CentreLayout.Pips, false, Sepia),
         18 => new(Rgba.Hex("#ffffff"), Rgba.Hex("#eef1f6"), Rgba.Hex("#b9c6dd"), 2, false, 40, CentreLayout.Pips, false, Pastel),
-        25 => new(White, Soft, Rgba.Hex("#1a1a20"), 6, false, 58, CentreLayout.BigSuit, false, CourtArt.DefaultTones),
+        25 => new(White, Soft, Rgba.Hex("#1a1a20"), 6, false, 52, CentreLayout.BigSuit, false, CourtArt.DefaultTones),
         _ => new(White, Soft, null, 0, false, 40, CentreLayout.Pips, false, CourtArt.DefaultTones),
     };
 

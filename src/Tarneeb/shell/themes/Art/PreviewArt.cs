@@ -44,8 +44,8 @@ static class PreviewArt
         for (int i = 0; i < cards.Length; i++)
         {
             var card = CardComposer.Compose(deck, cards[i].Suit, cards[i].Value, cw, ch);
-            float angle = -24 + 16 * i;
-            var m = Affine.Rotation(angle, cw / 2f, ch * 1.5f).Then(Affine.Translation(w / 2f - cw / 2f, h - ch - 60));
+            float angle = -30 + 20 * i;
+            var m = Affine.Rotation(angle, cw / 2f, ch * 1.6f).Then(Affine.Translation(w / 2f - cw / 2f, h - ch - 46));
             var shadow = new Canvas(cw, ch);
             shadow.Fill(ArtKit.RRect(2, 2, cw - 4, ch - 4, 10), Rgba.Black, 0.25f);
             c.Draw(shadow, m.Then(Affine.Translation(3, 4)));
@@ -68,7 +68,7 @@ static class PreviewArt
             var card = new Canvas(96, 128);
             card.Fill(ArtKit.RRect(1, 1, 94, 126, 10), Paint.Vertical(0, Rgba.White, 128, new Rgba(230, 230, 234)));
             card.Fill(SuitShapes.Path(suits[i], 24, 36, 48), SuitShapes.ColorOf(suits[i]));
-            var m = Affine.Rotation(-22 + 22 * i, 48, 200).Then(Affine.Translation(s / 2f - 48, 60));
+            var m = Affine.Rotation(-24 + 24 * i, 48, 190).Then(Affine.Translation(s / 2f - 48, 78));
             var shadow = new Canvas(96, 128);
             shadow.Fill(ArtKit.RRect(2, 2, 92, 124, 10), Rgba.Black, 0.3f);
             c.Draw(shadow, m.Then(Affine.Translation(2, 4)));

@@ -35,7 +35,7 @@ static class SuitShapes
         const float r = 0.25f, cy = 0.31f;
         (float, float) l = (0.27f, cy), rc = (0.73f, cy), tip = (0.5f, 0.94f);
         p.AddCircle(l.Item1, l.Item2, r).AddCircle(rc.Item1, rc.Item2, r);
-        p.AddPolygon(tip, Tangent(tip, l, r, false), l, rc, Tangent(tip, rc, r, true));
+        p.AddPolygon(tip, Tangent(tip, l, r, true), l, rc, Tangent(tip, rc, r, false));
         return p;
     }
 
@@ -45,7 +45,7 @@ static class SuitShapes
         const float r = 0.22f, cy = 0.55f;
         (float, float) l = (0.29f, cy), rc = (0.71f, cy), tip = (0.5f, 0.03f);
         p.AddCircle(l.Item1, l.Item2, r).AddCircle(rc.Item1, rc.Item2, r);
-        p.AddPolygon(tip, Tangent(tip, rc, r, false), rc, l, Tangent(tip, l, r, true));
+        p.AddPolygon(tip, Tangent(tip, rc, r, true), rc, l, Tangent(tip, l, r, false));
         AddStem(p);
         return p;
     }
