@@ -65,6 +65,7 @@ public sealed class Animator : Behaviour
         if (clip == null) return;
         clipTime += dt;
         float t = clip.length <= 0 ? 1f : Math.Min(1f, clipTime / clip.length);
+        if (t > 0.99999f) t = 1f;
         Sample(clip, t);
         if (t >= 1f) Finish();
     }

@@ -71,6 +71,8 @@ public sealed class Tween
         if (!IsRunning || startFrame == Time.frameCount) return;
         elapsed += dt;
         float t = duration <= 0 ? 1f : Math.Clamp(elapsed / duration, 0f, 1f);
+        // Float frame times summed to the duration may fall short by rounding alone.
+        if (t > 0.99999f) t = 1f;
         Write(Target, Property, t >= 1f ? to : Vector3.Lerp(from, to, t));
         if (t < 1f) return;
         IsRunning = false;

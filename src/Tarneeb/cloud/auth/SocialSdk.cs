@@ -25,6 +25,9 @@ public static class SocialSdk
         });
     }
 
+    /// <summary>Stands in for the SDK's start having completed; tests only.</summary>
+    internal static void SetInitializedForTests(bool initialized) => IsInitialized = initialized;
+
     internal static void ResetForTests()
     {
         IsInitialized = initStarted = false;

@@ -1,0 +1,48 @@
+namespace Tarneeb.Engine;
+
+/// <summary>The renderers to draw this frame, in draw order. Main thread only.</summary>
+public static class RenderQueue
+{
+    static readonly ByDrawOrder comparer = new();
+
+    /// <summary>
+    /// Fills <paramref name="into"/> (cleared first) with every enabled renderer on an active
+    /// object, sorted by sorting order and then hierarchy order. Reuse the list from frame to
+    /// frame: nothing is allocated once it has grown.
+    /// </summary>
+    public static void Collect(List<Renderer> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        var roots = World.roots;
+        for (int i = 0; i < roots.Count; i++) Walk(roots[i], into);
+        // PERF: an IComparer instance sorts without the delegate wrapper a lambda would need.
+        into.Sort(comparer);
+    }
+
+    static void Walk(Transform t, List<Renderer> into)
+    {
+        var go = t.gameObject;
+        if (!go.activeSelf || go.destroyPending) return;
+        var components = go.components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Renderer r && r.enabled && !r.destroyPending)
+            {
+                r.hierarchyIndex = into.Count;
+                into.Add(r);
+            }
+        }
+        var children = t.children;
+        for (int i = 0; i < children.Count; i++) Walk(children[i], into);
+    }
+
+    sealed class ByDrawOrder : IComparer<Renderer>
+    {
+        public int Compare(Renderer? x, Renderer? y)
+        {
+            int c = x!.sortingOrder.CompareTo(y!.sortingOrder);
+            return c != 0 ? c : x.hierarchyIndex.CompareTo(y.hierarchyIndex);
+        }
+    }
+}

@@ -1,0 +1,30 @@
+namespace Tarneeb;
+
+/// <summary>
+/// A named, ordered list of writes. A producer fills <see cref="msgs"/>, appends the queue to
+/// <see cref="QCFireService.queuedMsgs"/> and polls <see cref="status"/> until it reads
+/// <see cref="QCFireMsgQueueStatus.SUCCESS"/> or <see cref="QCFireMsgQueueStatus.FAILED"/>.
+/// </summary>
+public sealed class QCFireQueue
+{
+    public const float timePerMsg = 10.0f;
+
+    public string queueName;
+    public QCFireMsgQueueStatus status = QCFireMsgQueueStatus.WAITING;
+
+    /// <summary>Frame time summed since the current write started, in seconds.</summary>
+    public float timeSpent;
+
+    public List<QCFireMsg> msgs = new();
+
+    /// <summary>Lets a failed write be tried again; a write that runs out of time clears it.</summary>
+    public bool isReliable;
+
+    /// <summary>Drops a failed step and goes on with the next instead of giving up.</summary>
+    public bool forceProcessAllMsgs;
+
+    public QCFireQueue(string name)
+    {
+        queueName = name;
+    }
+}

@@ -1,0 +1,42 @@
+namespace Tarneeb;
+
+/// <summary>Which game this build is and which one is being played right now.</summary>
+public static class QCardsSetup
+{
+    /// <summary>The reverse-domain prefix of the package identifier; a setting of the build.</summary>
+    public static string bundlePrefix { get; set; } = "com.vantle";
+
+    public static GamesDatabase.GameType gameTypeBundle => GamesDatabase.GameType.TARNEEB;
+
+    /// <summary>Every rule lookup keyed by game type reads this; NONE until a game is chosen.</summary>
+    public static GamesDatabase.GameType gameTypePlay = GamesDatabase.GameType.NONE;
+
+    public static string BundleGamePart => "tarneeb";
+
+    public static string PlayingGamePart => GenericGamePart(gameTypePlay);
+
+    public static string GenericGamePart(GamesDatabase.GameType type) => (int)type switch
+    {
+        1 => "hearts",
+        2 => "spades",
+        3 => "dehlapakad",
+        4 => "hokm",
+        6 => "courtpiece",
+        7 => "tarneeb",
+        8 => "callbreak",
+        11 => "belote",
+        12 => "briscola",
+        13 => "euchere",
+        14 => "durak",
+        21 => "crazyeight",
+        22 => "cribbage",
+        23 => "skat",
+        _ => "cards",
+    };
+
+    public static string genericBundleName() => bundlePrefix + ".games." + BundleGamePart;
+
+    public static void SetupPackages()
+    {
+    }
+}
