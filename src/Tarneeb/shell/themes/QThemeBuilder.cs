@@ -18,6 +18,9 @@ public static partial class QThemeBuilder
     public static readonly int[] thsCardsBack = { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 18, 101 };
     public static readonly int[] thsCardsFront = { 0, 26, 1, 2, 8, 9, 14, 15, 18, 25 };
 
+    // The pictures are generated; their loaders must be in place before the first lookup.
+    static QThemeBuilder() => ArtCatalog.Register();
+
     static int cachedBGColors = -1, cachedCardsBack = -1, cachedCardsFront = -1;
 
     /// <summary>The base theme being previewed; -1 for none (0 is a real theme).</summary>

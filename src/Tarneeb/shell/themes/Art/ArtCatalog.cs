@@ -23,6 +23,7 @@ public static class ArtCatalog
         Resources.RegisterLoader("CardsSet/", p => Load(p));
         Resources.RegisterLoader("Suits/", p => Load(p));
         Resources.RegisterLoader("AppIcons/", p => Load(p));
+        Resources.RegisterLoader("QCGAlerts/AlertToast/", p => Load(p));
         for (int t = 0; t < ThemeCount; t++)
         {
             Resources.RegisterLoader(t + "_game_screen", p => Load(p));
@@ -75,6 +76,7 @@ public static class ArtCatalog
     static Sprite? Single(string path)
     {
         if (path == "CardsBack/cardback_blank") return PreviewArt.BlankSlot("cardback_blank");
+        if (path == AlertToast.ToastBackgroundPath) return PreviewArt.ToastBackground("toast_bg");
         const string suits = "Suits/medium/";
         if (path.StartsWith(suits, StringComparison.Ordinal) && path.EndsWith("_medium", StringComparison.Ordinal))
         {
