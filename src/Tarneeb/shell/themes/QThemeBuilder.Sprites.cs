@@ -68,8 +68,18 @@ public static partial class QThemeBuilder
         };
     }
 
-    /// <summary>Loads the resolved front's folder ahead of the deal.</summary>
-    public static void PreloadCardsFront() => Resources.Load<SpriteFolder>("CardsSet/CardsSet" + resolvedDeckFront);
+    /// <summary>
+    /// Loads the resolved front's folder ahead of the deal, and draws its cards on a worker so
+    /// the deal never waits for them.
+    /// </summary>
+    public static Task PreloadCardsFront()
+    {
+        Resources.Load<SpriteFolder>("CardsSet/CardsSet" + resolvedDeckFront);
+        return ArtWarmUp.Deck(resolvedDeckFront);
+    }
+
+    /// <summary>Draws the resolved look's pictures on a worker (start-up calls this before the first screen).</summary>
+    public static Task PreloadResolvedArt() => ArtWarmUp.Look(resolvedBaseTheme, resolvedDeckBack, resolvedDeckFront);
 
     public static Sprite? ThemePreviewSprite(int index) => FindInFolder("ThemePreviews", "ThemePreview" + index);
 
