@@ -1,2 +1,7 @@
-Console.WriteLine("usage: Tarneeb.Bench <benchmark>");
+using BenchmarkDotNet.Running;
+
+// dotnet run -c Release --project bench/Tarneeb.Bench -- --filter '*'      BenchmarkDotNet suites
+// xvfb-run -a dotnet run -c Release --project bench/Tarneeb.Bench -- window-alloc   bytes per window frame
+if (args.Length == 1 && args[0] == "window-alloc") return Tarneeb.Bench.WindowAllocation.Run();
+BenchmarkSwitcher.FromAssembly(typeof(Tarneeb.Bench.HostFrameBench).Assembly).Run(args);
 return 0;

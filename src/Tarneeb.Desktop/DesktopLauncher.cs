@@ -1,10 +1,11 @@
+using System.Diagnostics;
 using Tarneeb.Engine;
 
 namespace Tarneeb.Desktop;
 
 /// <summary>
-/// Start-up of the executable, in order: command line, profile, settings, preferences, font,
-/// then either the window or the headless loop.
+/// Start-up of the executable, in order: command line, profile, preferences, settings, font, then either
+/// the window or the headless loop; preferences are saved when the game ends.
 /// </summary>
 public static class DesktopLauncher
 {
@@ -29,17 +30,59 @@ public static class DesktopLauncher
         LaunchOptions.Current = options;
         AppPaths.UseProfile(options.ProfileDir);
         PlayerPrefs.OpenDefault();
-        UiFont.Load(null);
+        foreach (string problem in AppSettings.Load(options.Settings)) Console.Error.WriteLine("tarneeb: settings: " + problem);
+        // The font search logs its one message itself when nothing is found.
+        UiFont.Load(AppSettings.GetString(FontLocator.SettingKey));
 
-        if (options.Headless) return ExitOk;
+        int code = options.Headless ? RunHeadless(options) : RunWindow(options);
+        SavePreferences();
+        return code;
+    }
 
+    static int RunWindow(LaunchOptions options)
+    {
         using var host = new WindowHost(new WindowHostSetup
         {
-            Tick = _ => { },
+            Tick = EngineLoop.Tick,
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotAfterSeconds = options.ScreenshotAfterSeconds,
+            OnReady = () => PlaceholderScreen.Build(),
         });
         host.Run();
         return host.ExitCode;
+    }
+
+    static int RunHeadless(LaunchOptions options)
+    {
+        using var runner = new HeadlessRunner(WindowHost.FrameSeconds, useTemporaryDataFolder: false);
+        PlaceholderScreen.Build();
+        if (options.Frames is int frames)
+        {
+            // A counted run is a simulation: as fast as the machine goes.
+            runner.StepFrames(frames);
+            return ExitOk;
+        }
+        // An open-ended run keeps real time (timers, online seats) until Ctrl+C.
+        var stop = new ManualResetEventSlim();
+        Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Set(); };
+        var clock = Stopwatch.StartNew();
+        long frame = 0;
+        while (!stop.IsSet)
+        {
+            runner.Step();
+            frame++;
+            double ahead = frame * WindowHost.FrameSeconds - clock.Elapsed.TotalSeconds;
+            if (ahead > 0) stop.Wait(TimeSpan.FromSeconds(ahead));
+        }
+        return ExitOk;
+    }
+
+    static void SavePreferences()
+    {
+        try { PlayerPrefs.Save(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.LogError("Could not save preferences to " + PlayerPrefs.Store.FilePath + ": " + e.Message);
+        }
     }
 }

@@ -1,2 +1,3 @@
-Console.Error.WriteLine("tarneeb realtime server: not built yet");
-return 1;
+using Tarneeb.Realtime.Server;
+
+return await ServerCommand.Run(args);

@@ -25,6 +25,9 @@ public static class SoundOutput
 
     public static void Disable() => enabled = false;
 
+    /// <summary>Plays a synthesised clip at a volume from 0 to 1; false when nothing was played.</summary>
+    public static bool Play(AudioClip clip, float volume = 1f) => Play(clip, clip.Data, clip.frequency, clip.channels, volume);
+
     /// <summary>
     /// Plays interleaved samples in [-1, 1]; the key (the clip object) identifies the cached sound.
     /// Returns false when nothing was played.

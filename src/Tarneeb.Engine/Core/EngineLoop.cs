@@ -20,6 +20,7 @@ public static class EngineLoop
     static bool paused;
     static bool focused = true;
     static bool quitSent;
+    static bool shutdownPending;
     static int mainThreadId = Environment.CurrentManagedThreadId;
 
     /// <summary>The caller is on the thread that runs the frames.</summary>
@@ -53,6 +54,7 @@ public static class EngineLoop
         {
             ticking = false;
         }
+        if (shutdownPending) Shutdown();
     }
 
     /// <summary>The host reports the application paused or resumed; components get OnApplicationPause on a change.</summary>
@@ -73,10 +75,13 @@ public static class EngineLoop
 
     /// <summary>
     /// Ends the session: OnApplicationQuit for every component (once), then every object is
-    /// destroyed with its OnDestroy. The host calls it when the window closes.
+    /// destroyed with its OnDestroy. The host calls it when the window closes. Called from
+    /// inside a frame, it runs when that frame has ended.
     /// </summary>
     public static void Shutdown()
     {
+        if (ticking) { shutdownPending = true; return; }
+        shutdownPending = false;
         if (!quitSent)
         {
             quitSent = true;
@@ -91,6 +96,7 @@ public static class EngineLoop
     /// </summary>
     public static void Reset()
     {
+        if (ticking) { EngineLog.LogError("EngineLoop.Reset called from inside a frame; ignored"); return; }
         World.Clear();
         RoutineScheduler.Clear();
         TweenScheduler.Clear();
@@ -100,7 +106,7 @@ public static class EngineLoop
         paused = false;
         focused = true;
         quitSent = false;
-        ticking = false;
+        shutdownPending = false;
         mainThreadId = Environment.CurrentManagedThreadId;
     }
 }

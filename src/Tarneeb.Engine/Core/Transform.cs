@@ -24,8 +24,12 @@ public sealed class Transform : Component
     /// <summary>Scale in the parent's space.</summary>
     public Vector3 localScale { get; set; } = Vector3.One;
 
-    /// <summary>The parent, or null for a root.</summary>
-    public Transform? parent => parentTransform;
+    /// <summary>The parent, or null for a root; setting it is <see cref="SetParent"/> keeping the world pose.</summary>
+    public Transform? parent
+    {
+        get => parentTransform;
+        set => SetParent(value, worldPositionStays: true);
+    }
 
     /// <summary>The top of this transform's hierarchy.</summary>
     public Transform root

@@ -14,6 +14,9 @@ namespace Tarneeb.Engine;
 /// </summary>
 public sealed class WindowHost : Game
 {
+    /// <summary>Seconds per frame: the window runs a fixed step, the same one the headless runner uses by default.</summary>
+    public const float FrameSeconds = 1f / 60f;
+
     readonly WindowHostSetup setup;
     readonly GraphicsDeviceManager graphics;
     readonly ViewTransform view = new();
@@ -28,6 +31,7 @@ public sealed class WindowHost : Game
     int frames;
     bool screenshotTaken;
     bool sizeDirty = true;
+    bool stopping;
 
     public WindowHost(WindowHostSetup setup)
     {
@@ -40,7 +44,7 @@ public sealed class WindowHost : Game
         };
         // A fixed step gives every frame the same dt as the headless runner's, so both play alike.
         IsFixedTimeStep = true;
-        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        TargetElapsedTime = TimeSpan.FromSeconds(FrameSeconds);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = setup.Title;
@@ -58,9 +62,11 @@ public sealed class WindowHost : Game
         MyraEnvironment.MouseInfoGetter = mouseForUi;
         desktop = new Desktop { BoundsFetcher = () => new Rectangle(0, 0, UiRoot.Width, UiRoot.Height) };
         FontSystem? fonts = UiFont.CreateFontSystem();
+        if (fonts != null) StylesheetFonts.UseInterfaceFont(Myra.Graphics2D.UI.Styles.Stylesheet.Current, fonts);
         UiRoot.Attach(desktop, fonts);
         drawPass.Fonts = fonts;
         PointerInput.Main.IsOverUi = pointerOverUi;
+        SoundOutput.EnableDevice();
         setup.OnReady?.Invoke();
     }
 
@@ -73,7 +79,12 @@ public sealed class WindowHost : Game
 
     protected override void Update(GameTime gameTime)
     {
-        float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
+        // Exit ends the loop only after this tick, and a slow machine may catch up with several
+        // updates in one tick: no frame runs once the end was asked for.
+        if (stopping) return;
+        // With a fixed step every update is exactly one step; the constant keeps dt bit-identical
+        // to the headless runner's (a TimeSpan would round it to 100 ns).
+        float dt = IsFixedTimeStep ? FrameSeconds : (float)gameTime.ElapsedGameTime.TotalSeconds;
         try
         {
             UpdateSize();
@@ -87,7 +98,7 @@ public sealed class WindowHost : Game
         }
         frames++;
         gameSeconds += dt;
-        if (setup.ExitAfterFrames is int limit && frames >= limit) Exit();
+        if (setup.ExitAfterFrames is int limit && frames >= limit) Stop();
         base.Update(gameTime);
     }
 
@@ -97,10 +108,13 @@ public sealed class WindowHost : Game
         try
         {
             UpdateSize();
+            // The dialogs go to their own target first: switching targets later would discard
+            // the table already drawn in the back buffer.
+            bool ui = RenderUi(device);
             device.SetRenderTarget(null);
             device.Clear(Color.Black);
             drawPass.Draw(batch!, view);
-            DrawUi(device);
+            if (ui) CompositeUi();
         }
         catch (Exception e)
         {
@@ -120,16 +134,43 @@ public sealed class WindowHost : Game
                 EngineLog.LogError("Could not write the screenshot " + setup.ScreenshotPath + ": " + e.Message);
                 ExitCode = 1;
             }
-            Exit();
+            Stop();
         }
     }
 
     /// <summary>0 unless something the caller asked for (the screenshot) failed.</summary>
     public int ExitCode { get; private set; }
 
+    void Stop()
+    {
+        stopping = true;
+        Exit();
+    }
+
+    protected override void OnActivated(object sender, EventArgs args)
+    {
+        base.OnActivated(sender, args);
+        EngineLoop.SetFocus(true);
+    }
+
+    protected override void OnDeactivated(object sender, EventArgs args)
+    {
+        base.OnDeactivated(sender, args);
+        EngineLoop.SetFocus(false);
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        // The session ends inside the window's lifetime so OnApplicationQuit and OnDestroy still see it.
+        try { EngineLoop.Shutdown(); }
+        catch (Exception e) { EngineLog.LogException(e); }
+        base.OnExiting(sender, args);
+    }
+
     protected override void UnloadContent()
     {
         UiRoot.Detach();
+        SoundOutput.Disable();
         PointerInput.Main.IsOverUi = null;
         uiTarget?.Dispose();
         batch?.Dispose();
@@ -137,14 +178,18 @@ public sealed class WindowHost : Game
         base.UnloadContent();
     }
 
-    void DrawUi(GraphicsDevice device)
+    bool RenderUi(GraphicsDevice device)
     {
-        if (desktop == null || uiTarget == null || desktop.Widgets.Count == 0) return;
+        if (desktop == null || uiTarget == null || desktop.Widgets.Count == 0) return false;
         // Myra lays out and draws in the table's 1200 x 800; the result is scaled like the table.
         device.SetRenderTarget(uiTarget);
         device.Clear(Color.Transparent);
         desktop.Render();
-        device.SetRenderTarget(null);
+        return true;
+    }
+
+    void CompositeUi()
+    {
         batch!.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, null, null, null, view.VirtualToScreen);
         batch.Draw(uiTarget, Vector2.Zero, Color.White);
         batch.End();

@@ -3,7 +3,8 @@ namespace Tarneeb.Engine;
 /// <summary>The renderers to draw this frame, in draw order. Main thread only.</summary>
 public static class RenderQueue
 {
-    static readonly ByDrawOrder comparer = new();
+    // PERF: a cached delegate; List.Sort(IComparer) would wrap the comparer in a new delegate each call.
+    static readonly Comparison<Renderer> byDrawOrder = CompareDrawOrder;
 
     /// <summary>
     /// Fills <paramref name="into"/> (cleared first) with every enabled renderer on an active
@@ -16,8 +17,7 @@ public static class RenderQueue
         into.Clear();
         var roots = World.roots;
         for (int i = 0; i < roots.Count; i++) Walk(roots[i], into);
-        // PERF: an IComparer instance sorts without the delegate wrapper a lambda would need.
-        into.Sort(comparer);
+        into.Sort(byDrawOrder);
     }
 
     static void Walk(Transform t, List<Renderer> into)
@@ -37,12 +37,9 @@ public static class RenderQueue
         for (int i = 0; i < children.Count; i++) Walk(children[i], into);
     }
 
-    sealed class ByDrawOrder : IComparer<Renderer>
+    static int CompareDrawOrder(Renderer x, Renderer y)
     {
-        public int Compare(Renderer? x, Renderer? y)
-        {
-            int c = x!.sortingOrder.CompareTo(y!.sortingOrder);
-            return c != 0 ? c : x.hierarchyIndex.CompareTo(y.hierarchyIndex);
-        }
+        int c = x.sortingOrder.CompareTo(y.sortingOrder);
+        return c != 0 ? c : x.hierarchyIndex.CompareTo(y.hierarchyIndex);
     }
 }

@@ -15,13 +15,10 @@ public static class ConsentStorage
 
     public static readonly Dictionary<ConsentSdkNameEnum, SwitchStateEnum> consentCache = new();
 
-    /// <summary>
-    /// Base address of the maker's web site, under which the policy pages live; a build setting.
-    /// </summary>
-    public static string websiteBaseUrl = "https://www.example.com/";
+    public const string WebsiteSetting = "app.makerWebsite";
 
-    public static string qorvanePrivacyPolicy => JoinUrl(websiteBaseUrl, "more/privacy-and-cookie-policy.html");
-    public static string qorvaneUserAgreement => JoinUrl(websiteBaseUrl, "more/user-agreement.html");
+    public static string qorvanePrivacyPolicy => JoinUrl(AppSettings.GetString(WebsiteSetting), "more/privacy-and-cookie-policy.html");
+    public static string qorvaneUserAgreement => JoinUrl(AppSettings.GetString(WebsiteSetting), "more/user-agreement.html");
 
     // The acceptance key carries the consent version, so a new version reads as never accepted.
     public static string SdkStorageKey(ConsentSdkNameEnum id) =>

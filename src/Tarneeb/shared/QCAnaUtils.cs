@@ -24,9 +24,28 @@ public static class QCAnaUtils
 
     static void AddGameContext(Dictionary<QCAnaParam, object> map, QCAnaParam key)
     {
-        // The game model is not in this build yet; no key has a value without a game.
-        _ = map;
-        _ = key;
+        // Add, not set: a key asked for twice is a caller's mistake worth a log line.
+        var game = Game.curGame;
+        bool hasRounds = game?.rounds != null;
+        switch (key)
+        {
+            case QCAnaParam.GameType:
+                map.Add(key, (int)QCardsSetup.gameTypePlay);
+                break;
+            case QCAnaParam.Round:
+                if (hasRounds) map.Add(key, game!.rounds.Count + 1);
+                break;
+            case QCAnaParam.Trick:
+                var tricks = Round.curRound?.tricks;
+                map.Add(key, hasRounds && tricks != null ? tricks.Count + 1 : -1);
+                break;
+            case QCAnaParam.Humans:
+                map.Add(key, hasRounds ? Game.remotePlayersCount() : -1);
+                break;
+            case QCAnaParam.PlayMode:
+                map.Add(key, (int)Game.gameMode);
+                break;
+        }
     }
 
     /// <summary>The sent form: member name to value; none for a missing or empty map.</summary>

@@ -36,7 +36,8 @@ public static partial class QCAnalytics
 
             var textParams = new Dictionary<string, object>();
             if (!string.IsNullOrEmpty(detail)) textParams["detailss"] = detail;
-            AddGameWords(textParams);
+            textParams["gamemode"] = Game.gameStrMode;
+            textParams["gametype"] = QCardsSetup.GenericGamePart(QCardsSetup.gameTypePlay);
             if (!string.IsNullOrEmpty(clss)) textParams["clss"] = clss;
             if (!string.IsNullOrEmpty(funcnn)) textParams["funcnn"] = funcnn;
             QCMicroAnalytics.LogError(textParams);
@@ -45,11 +46,6 @@ public static partial class QCAnalytics
         {
             QCLog.Exception(e);
         }
-    }
-
-    static void AddGameWords(Dictionary<string, object> textParams)
-    {
-        _ = textParams;
     }
 
     public static void DBErrEvent(string? category, string? action, string? errorMsg)

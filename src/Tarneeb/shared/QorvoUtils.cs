@@ -10,8 +10,10 @@ public static partial class QorvoUtils
 
     public static AdBlkStatus adStatus = AdBlkStatus.ALLOWED;
 
-    /// <summary>The ad network's serving domain that a blocking hosts file lists; a build setting.</summary>
-    public static string adNetworkDomain = "googleads.g.doubleclick.net";
+    public const string AdDomainSetting = "ads.blockCheckDomain";
+
+    /// <summary>The ad network's serving domain that a blocking hosts file lists.</summary>
+    public static string adNetworkDomain => AppSettings.GetString(AdDomainSetting);
 
     // Seeded from the local clock's low 32 bits when the class is first used.
     static readonly Random random = new(unchecked((int)DateTime.Now.Ticks));
@@ -47,9 +49,10 @@ public static partial class QorvoUtils
             if (!File.Exists(hostsPath)) return AdBlkStatus.FILENA;
             string text = File.ReadAllText(hostsPath);
             if (text.Length == 0) return AdBlkStatus.UNSURE;
+            string domain = adNetworkDomain;
             // An empty domain setting would match every file; it cannot tell anything.
-            if (string.IsNullOrWhiteSpace(adNetworkDomain)) return AdBlkStatus.UNSURE;
-            return text.Contains(adNetworkDomain, StringComparison.Ordinal) ? AdBlkStatus.BLOCKED : AdBlkStatus.ALLOWED;
+            if (string.IsNullOrWhiteSpace(domain)) return AdBlkStatus.UNSURE;
+            return text.Contains(domain, StringComparison.Ordinal) ? AdBlkStatus.BLOCKED : AdBlkStatus.ALLOWED;
         }
         catch (Exception e)
         {

@@ -82,6 +82,41 @@ public sealed class LifecycleTests : EngineFixture
         Assert.Equal("b:Update a:Update b2:Update", Recorder.Take());
     }
 
+    sealed class Faulty : MonoBehaviour
+    {
+        public static string Phase = "";
+        void Maybe(string phase) { if (Phase == phase) throw new InvalidOperationException("fault in " + phase); }
+        public override void Awake() => Maybe("Awake");
+        public override void OnEnable() => Maybe("OnEnable");
+        public override void Start() => Maybe("Start");
+        public override void OnDisable() => Maybe("OnDisable");
+        public override void OnDestroy() => Maybe("OnDestroy");
+    }
+
+    [Theory]
+    [InlineData("Awake")]
+    [InlineData("OnEnable")]
+    [InlineData("Start")]
+    [InlineData("OnDisable")]
+    [InlineData("OnDestroy")]
+    public void A_throwing_callback_is_logged_and_the_other_components_carry_on(string phase)
+    {
+        Faulty.Phase = phase;
+        try
+        {
+            var bad = new GameObject("bad");
+            bad.AddComponent<Faulty>();
+            new GameObject("good").AddComponent<Recorder>();
+            Runner.Step();
+            EngineObject.Destroy(bad);
+            Runner.Step();
+            Assert.Equal("good:Awake good:OnEnable good:Start good:Update good:Update", Recorder.Take());
+            Assert.Equal(1, CountLog(LogLevel.Exception, "fault in " + phase));
+            Assert.True(bad == null);
+        }
+        finally { Faulty.Phase = ""; }
+    }
+
     sealed class Spawner : MonoBehaviour
     {
         public override void Update()
@@ -150,6 +185,23 @@ public sealed class LifecycleTests : EngineFixture
         EngineLoop.SetPaused(false);
         EngineLoop.Shutdown();
         Assert.Equal("a:Pause=True a:Focus=False a:Pause=False a:Quit a:OnDisable a:OnDestroy", Recorder.Take());
+    }
+
+    sealed class Quitter : MonoBehaviour
+    {
+        public override void Update() => EngineLoop.Shutdown();
+    }
+
+    [Fact]
+    public void Shutting_down_from_inside_a_frame_finishes_the_frame_first()
+    {
+        new GameObject("q").AddComponent<Quitter>();
+        new GameObject("a").AddComponent<Recorder>();
+        Recorder.Take();
+        Runner.Step();
+        Assert.Equal("a:Start a:Update a:Quit a:OnDisable a:OnDestroy", Recorder.Take());
+        Assert.Empty(World.roots);
+        Assert.DoesNotContain(LogLines, l => l.Level >= LogLevel.Error);
     }
 
     [Fact]

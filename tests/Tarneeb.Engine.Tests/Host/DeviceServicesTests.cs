@@ -1,6 +1,6 @@
 namespace Tarneeb.Engine.Tests.Host;
 
-[Collection(HostStaticsCollection.Name)]
+[Collection(EngineStaticsCollection.Name)]
 public sealed class DeviceServicesTests : IDisposable
 {
     sealed class RecordingLauncher : ProcessLauncher

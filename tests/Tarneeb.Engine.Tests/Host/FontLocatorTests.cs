@@ -2,7 +2,7 @@ using System.ComponentModel;
 
 namespace Tarneeb.Engine.Tests.Host;
 
-[Collection(HostStaticsCollection.Name)]
+[Collection(EngineStaticsCollection.Name)]
 public sealed class FontLocatorTests : IDisposable
 {
     readonly string dir = Path.Combine(Path.GetTempPath(), "tarneeb-fonts-" + Guid.NewGuid().ToString("N"));

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Tarneeb.Engine.Tests.Host;
 
-[Collection(HostStaticsCollection.Name)]
+[Collection(EngineStaticsCollection.Name)]
 public sealed class PointerInputTests
 {
     sealed class Box(string name, int order, float x0, float y0, float x1, float y1) : IPointerTarget, IPointerListener

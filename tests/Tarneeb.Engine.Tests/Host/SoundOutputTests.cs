@@ -2,7 +2,7 @@ using Microsoft.Xna.Framework.Audio;
 
 namespace Tarneeb.Engine.Tests.Host;
 
-[Collection(HostStaticsCollection.Name)]
+[Collection(EngineStaticsCollection.Name)]
 public sealed class SoundOutputTests : IDisposable
 {
     readonly List<string> log = new();

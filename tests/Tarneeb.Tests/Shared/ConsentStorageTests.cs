@@ -171,20 +171,19 @@ public class ConsentStorageTests : SharedStaticsTest
         Assert.False(ConsentStorage.TreatAsUnderAgeUser());
     }
 
-    [Fact]
-    public void Policy_links_are_on_the_makers_site()
+    [Theory]
+    [InlineData("https://maker.test")]
+    [InlineData("https://maker.test/")]
+    public void Policy_links_are_on_the_makers_site(string site)
     {
-        string saved = ConsentStorage.websiteBaseUrl;
-        try
-        {
-            ConsentStorage.websiteBaseUrl = "https://maker.test";
-            Assert.Equal("https://maker.test/more/privacy-and-cookie-policy.html", ConsentStorage.qorvanePrivacyPolicy);
-            ConsentStorage.websiteBaseUrl = "https://maker.test/";
-            Assert.Equal("https://maker.test/more/user-agreement.html", ConsentStorage.qorvaneUserAgreement);
-        }
-        finally
-        {
-            ConsentStorage.websiteBaseUrl = saved;
-        }
+        AppSettings.Current = SettingsStore.FromText("{\"app.makerWebsite\": \"" + site + "\"}");
+        Assert.Equal("https://maker.test/more/privacy-and-cookie-policy.html", ConsentStorage.qorvanePrivacyPolicy);
+        Assert.Equal("https://maker.test/more/user-agreement.html", ConsentStorage.qorvaneUserAgreement);
+    }
+
+    [Fact]
+    public void Shipped_settings_declare_the_site()
+    {
+        Assert.StartsWith("https://", ConsentStorage.qorvanePrivacyPolicy);
     }
 }

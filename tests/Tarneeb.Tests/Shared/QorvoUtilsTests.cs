@@ -1,3 +1,5 @@
+using Tarneeb.Engine;
+
 namespace Tarneeb.Tests.Shared;
 
 [Collection(GameStaticsCollection.Name)]
@@ -31,17 +33,17 @@ public class QorvoUtilsTests : SharedStaticsTest
     }
 
     [Theory]
-    [InlineData(null, QorvoUtils.AdBlkStatus.FILENA)]
-    [InlineData("", QorvoUtils.AdBlkStatus.UNSURE)]
-    [InlineData("127.0.0.1 localhost\n", QorvoUtils.AdBlkStatus.ALLOWED)]
-    [InlineData("127.0.0.1 localhost\n0.0.0.0 ads.network.test\n", QorvoUtils.AdBlkStatus.BLOCKED)]
-    public void Hosts_file_decides_the_ad_blocker_status(string? hosts, QorvoUtils.AdBlkStatus expected)
+    [InlineData(null, "ads.network.test", QorvoUtils.AdBlkStatus.FILENA)]
+    [InlineData("", "ads.network.test", QorvoUtils.AdBlkStatus.UNSURE)]
+    [InlineData("127.0.0.1 localhost\n", "ads.network.test", QorvoUtils.AdBlkStatus.ALLOWED)]
+    [InlineData("127.0.0.1 localhost\n0.0.0.0 ads.network.test\n", "ads.network.test", QorvoUtils.AdBlkStatus.BLOCKED)]
+    [InlineData("127.0.0.1 localhost\n", "", QorvoUtils.AdBlkStatus.UNSURE)]
+    public void Hosts_file_decides_the_ad_blocker_status(string? hosts, string domain, QorvoUtils.AdBlkStatus expected)
     {
-        string saved = QorvoUtils.adNetworkDomain;
         string path = Path.Combine(Path.GetTempPath(), "tarneeb-hosts-" + Guid.NewGuid().ToString("N"));
         try
         {
-            QorvoUtils.adNetworkDomain = "ads.network.test";
+            AppSettings.Current = SettingsStore.FromText("{\"ads.blockCheckDomain\": \"" + domain + "\"}");
             QorvoUtils.adStatus = QorvoUtils.AdBlkStatus.EXPN;
             if (hosts != null) File.WriteAllText(path, hosts);
             QCDebugSetup.analyticsLog = true;
@@ -51,7 +53,6 @@ public class QorvoUtilsTests : SharedStaticsTest
         }
         finally
         {
-            QorvoUtils.adNetworkDomain = saved;
             File.Delete(path);
         }
     }

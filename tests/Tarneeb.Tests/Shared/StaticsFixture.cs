@@ -27,6 +27,10 @@ public abstract class SharedStaticsTest : IDisposable
 
     static void ResetStatics()
     {
+        EngineLoop.Reset();
+        AppSettings.Reset();
+        GameStatics.Reset();
+        CloudDependencyCheck.answer = CloudDependencyCheck.DependencyStatus.Available;
         PlayerPrefs.Store = new PreferencesStore();
         QCDebugSetup.ResetAll();
         QCStorage.ResetForTests();

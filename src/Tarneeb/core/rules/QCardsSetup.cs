@@ -34,6 +34,9 @@ public static class QCardsSetup
         _ => "cards",
     };
 
+    /// <summary>The build's web-analytics tracking identifier (a setting); nothing sends to it.</summary>
+    public static string GATrackingID => AppSettings.GetString("analytics.webTrackingId");
+
     public static string genericBundleName() => bundlePrefix + ".games." + BundleGamePart;
 
     public static void SetupPackages()

@@ -1,0 +1,28 @@
+using Tarneeb.Engine;
+
+namespace Tarneeb.Bench;
+
+/// <summary>A quick whole-loop measurement: bytes allocated per frame over many frames, without BenchmarkDotNet's run time.</summary>
+public static class FrameAllocation
+{
+    public static int Run(int frames)
+    {
+        using var runner = FrameScene.Build();
+        var drawList = new List<Renderer>(256);
+        var animator = new GameObject("probe").AddComponent<Animator>();
+        animator.AddTransition("Go", "B");
+        animator.AddTransition("Back", "A");
+        for (int i = 0; i < 600; i++) FrameScene.Frame(runner, drawList, animator);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++) FrameScene.Frame(runner, drawList, animator);
+        clock.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Console.WriteLine("frames: " + frames + ", renderers per frame: " + drawList.Count);
+        Console.WriteLine("bytes allocated per frame: " + (bytes / (double)frames).ToString("F2", System.Globalization.CultureInfo.InvariantCulture));
+        Console.WriteLine("microseconds per frame: " + (clock.Elapsed.TotalMilliseconds * 1000 / frames).ToString("F1", System.Globalization.CultureInfo.InvariantCulture));
+        return bytes == 0 ? 0 : 1;
+    }
+}

@@ -1,0 +1,3 @@
+namespace Tarneeb.Realtime.Client;
+
+enum ListenerKind { ChildAdded, ChildChanged, ChildRemoved, Value }

@@ -1,6 +1,0 @@
-namespace Tarneeb.Realtime;
-
-public static class RealtimeInfo
-{
-    public const string ProtocolName = "rtdb-rest";
-}

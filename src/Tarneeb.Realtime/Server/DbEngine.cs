@@ -1,0 +1,245 @@
+using Tarneeb.Realtime.Protocol;
+using Tarneeb.Realtime.Rules;
+using Tarneeb.Realtime.Storage;
+
+namespace Tarneeb.Realtime.Server;
+
+/// <summary>
+/// The database core: the tree in memory under one lock, access rules checked and writes applied
+/// under that lock (so a refused write changes nothing and a multi-path write is seen whole), the
+/// journal for durability, and the streams that each write fans out to after it is durable.
+/// </summary>
+public sealed class DbEngine : IDisposable
+{
+    readonly object gate = new();
+    readonly SubscriptionTrie subscriptions = new();
+    readonly Journal? journal;
+    readonly FileStream? folderLock;
+    DataNode root;
+    long seq;
+
+    public AccessRules Rules { get; }
+    public Func<long> Clock { get; }
+    public Recovery.Result? Recovered { get; }
+    public int StreamCount { get { lock (gate) return subscriptions.Count; } }
+    public Journal? JournalStats => journal;
+
+    DbEngine(AccessRules rules, Func<long> clock, DataNode root, long seq, Journal? journal, Recovery.Result? recovered, FileStream? folderLock)
+    {
+        this.folderLock = folderLock;
+        Rules = rules;
+        Clock = clock;
+        this.root = root;
+        this.seq = seq;
+        this.journal = journal;
+        Recovered = recovered;
+    }
+
+    public static long SystemClock() => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+
+    /// <summary>Opens the database in <paramref name="dataDir"/> (recovering it), or in memory only when null.</summary>
+    public static DbEngine Open(string? dataDir, AccessRules rules, JournalOptions? options = null, Func<long>? clock = null)
+    {
+        clock ??= SystemClock;
+        if (dataDir == null) return new DbEngine(rules, clock, DataNode.Null, 0, null, null, null);
+        Directory.CreateDirectory(dataDir);
+        // Two servers on one folder would interleave their journals; the second one must not start.
+        FileStream folderLock;
+        try { folderLock = new FileStream(Path.Combine(dataDir, "lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None); }
+        catch (IOException e) { throw new IOException("The data folder " + dataDir + " is in use by another server.", e); }
+        var rec = Recovery.Load(dataDir);
+        // Start from a clean snapshot so a torn tail never sits in front of new records.
+        var existing = JournalFiles.List(dataDir);
+        if (existing.Count > 0)
+        {
+            SnapshotFile.Write(dataDir, rec.LastSeq, SnapshotFile.Encode(rec.LastSeq, rec.Root));
+            foreach (var (_, path) in existing) File.Delete(path);
+        }
+        DbEngine? engine = null;
+        var journal = new Journal(dataDir, rec.LastGeneration, options ?? new JournalOptions(), () => engine!.Snapshot());
+        engine = new DbEngine(rules, clock, rec.Root, rec.LastSeq, journal, rec, folderLock);
+        return engine;
+    }
+
+    (long, byte[]) Snapshot()
+    {
+        lock (gate) return (seq, SnapshotFile.Encode(seq, root));
+    }
+
+    /// <summary>Reads the JSON at a path through a query; null when the rules refuse.</summary>
+    public string? ReadJson(AuthInfo? auth, IReadOnlyList<string> path, QuerySpec query, bool shallow = false, bool pretty = false)
+    {
+        lock (gate)
+        {
+            if (!Rules.CanRead(auth, path, root)) return null;
+            var node = query.Apply(root.GetPath(path));
+            if (shallow && node.IsObject)
+            {
+                var keys = DataNode.NewObject();
+                foreach (var kv in node.Children) keys.SetChildUnchecked(kv.Key, DataNode.Bool(true));
+                node = keys;
+            }
+            return node.ToJson(pretty);
+        }
+    }
+
+    /// <summary>
+    /// Applies every set or none. Completes after the write is in the journal on disk; listeners get
+    /// its events just before that. Rules are checked against the data as it was before the write.
+    /// </summary>
+    public Task<WriteOutcome> WriteAsync(AuthInfo? auth, IReadOnlyList<WriteSet> sets, bool checkRules = true)
+    {
+        Task durable;
+        lock (gate)
+        {
+            if (checkRules)
+                foreach (var s in sets)
+                    if (!Rules.CanWrite(auth, s.Path, root, s.Value)) return Task.FromResult(WriteOutcome.Denied);
+            seq++;
+            foreach (var s in sets) root = DataNode.SetPath(root, s.Path, s.Value);
+            var deliveries = ComputeEvents(sets);
+            Action? deliver = deliveries == null ? null : () =>
+            {
+                foreach (var (sub, text, final) in deliveries)
+                    if (final) sub.SendFinal(text); else sub.Send(text);
+            };
+            if (journal == null) { deliver?.Invoke(); return Task.FromResult(WriteOutcome.Ok); }
+            durable = journal.Append(JournalRecord.Encode(seq, sets), deliver);
+        }
+        return Finish(durable);
+    }
+
+    static async Task<WriteOutcome> Finish(Task durable)
+    {
+        await durable.ConfigureAwait(false);
+        return WriteOutcome.Ok;
+    }
+
+    List<(StreamSubscription, string, bool)>? ComputeEvents(IReadOnlyList<WriteSet> sets)
+    {
+        if (subscriptions.Count == 0) return null;
+        var touched = new Dictionary<StreamSubscription, List<int>>();
+        var replaced = new HashSet<StreamSubscription>();
+        var atOrAbove = new HashSet<StreamSubscription>();
+        var below = new HashSet<StreamSubscription>();
+        for (int i = 0; i < sets.Count; i++)
+        {
+            atOrAbove.Clear();
+            below.Clear();
+            subscriptions.Collect(sets[i].Path, atOrAbove, below);
+            foreach (var s in atOrAbove)
+            {
+                if (s.Path.Length == sets[i].Path.Length) replaced.Add(s);
+                else (touched.TryGetValue(s, out var l) ? l : touched[s] = []).Add(i);
+            }
+            foreach (var s in below) replaced.Add(s);
+        }
+        var result = new List<(StreamSubscription, string, bool)>();
+        foreach (var s in replaced) AddEvents(s, sets, null, true, result);
+        foreach (var (s, list) in touched) if (!replaced.Contains(s)) AddEvents(s, sets, list, false, result);
+        return result.Count == 0 ? null : result;
+    }
+
+    void AddEvents(StreamSubscription s, IReadOnlyList<WriteSet> sets, List<int>? indexes, bool replaced, List<(StreamSubscription, string, bool)> into)
+    {
+        if (s.Closed) return;
+        if (s.CheckReadOnWrite && !Rules.CanRead(s.Auth, s.Path, root)) { into.Add((s, StreamEvents.Cancel, true)); return; }
+        var at = root.GetPath(s.Path);
+        if (!s.Query.IsDefault) { AddWindowEvents(s, at, sets, indexes, into); return; }
+        if (replaced) { into.Add((s, StreamEvents.Put("/", at), false)); return; }
+        if (indexes!.Count == 1)
+        {
+            var w = sets[indexes[0]];
+            into.Add((s, StreamEvents.Put(RelativePath(w.Path, s.Path.Length, w.Path.Length), w.Value), false));
+            return;
+        }
+        // Several paths in one write: one patch at their common ancestor keeps it atomic for the listener.
+        int common = int.MaxValue;
+        var first = sets[indexes[0]].Path;
+        foreach (int i in indexes)
+        {
+            var p = sets[i].Path;
+            int n = s.Path.Length;
+            while (n < Math.Min(p.Length - 1, first.Length - 1) && p[n] == first[n]) n++;
+            common = Math.Min(common, n);
+        }
+        var children = new List<KeyValuePair<string, DataNode>>();
+        foreach (int i in indexes)
+            children.Add(new(string.Join('/', sets[i].Path, common, sets[i].Path.Length - common), sets[i].Value));
+        into.Add((s, StreamEvents.Patch(RelativePath(first, s.Path.Length, common), children), false));
+    }
+
+    static void AddWindowEvents(StreamSubscription s, DataNode at, IReadOnlyList<WriteSet> sets, List<int>? indexes, List<(StreamSubscription, string, bool)> into)
+    {
+        var selected = s.Query.Select(at);
+        var newKeys = new HashSet<string>(selected.Count);
+        foreach (var kv in selected) newKeys.Add(kv.Key);
+        var old = s.WindowKeys ?? [];
+        HashSet<string>? changedChildren = null;
+        if (indexes != null)
+        {
+            changedChildren = [];
+            foreach (int i in indexes) changedChildren.Add(sets[i].Path[s.Path.Length]);
+        }
+        var children = new List<KeyValuePair<string, DataNode>>();
+        foreach (var k in old) if (!newKeys.Contains(k)) children.Add(new(k, DataNode.Null));
+        foreach (var kv in selected)
+            if (!old.Contains(kv.Key) || changedChildren == null || changedChildren.Contains(kv.Key)) children.Add(kv);
+        s.WindowKeys = newKeys;
+        if (children.Count == 1) into.Add((s, StreamEvents.Put("/" + children[0].Key, children[0].Value), false));
+        else if (children.Count > 1) into.Add((s, StreamEvents.Patch("/", children), false));
+    }
+
+    static string RelativePath(string[] path, int from, int to) =>
+        to <= from ? "/" : "/" + string.Join('/', path, from, to - from);
+
+    /// <summary>Opens a stream; null when the rules refuse the read. The first event is the current data.</summary>
+    public StreamSubscription? Subscribe(AuthInfo? auth, string[] path, QuerySpec query)
+    {
+        lock (gate)
+        {
+            if (!Rules.CanRead(auth, path, root)) return null;
+            var sub = new StreamSubscription(path, query, auth) { CheckReadOnWrite = Rules.HasDeeperReadRules(path) };
+            var at = root.GetPath(path);
+            if (!query.IsDefault)
+            {
+                var window = query.Apply(at);
+                sub.WindowKeys = [.. window.Children.Select(c => c.Key)];
+                sub.Send(StreamEvents.Put("/", window));
+            }
+            else sub.Send(StreamEvents.Put("/", at));
+            subscriptions.Add(sub);
+            return sub;
+        }
+    }
+
+    public void Unsubscribe(StreamSubscription sub)
+    {
+        lock (gate)
+        {
+            subscriptions.Remove(sub);
+            sub.Close();
+        }
+    }
+
+    /// <summary>Keep-alive for every stream; streams whose token has expired get auth_revoked and end.</summary>
+    public void Tick()
+    {
+        long nowSeconds = Clock() / 1000;
+        lock (gate)
+        {
+            subscriptions.ForEach(s =>
+            {
+                if (s.Auth != null && s.Auth.ExpiresAtUnixSeconds <= nowSeconds) { s.SendFinal(StreamEvents.AuthRevoked); subscriptions.Remove(s); }
+                else s.Send(StreamEvents.KeepAlive);
+            });
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (gate) subscriptions.ForEach(s => s.Close());
+        journal?.Dispose();
+        folderLock?.Dispose();
+    }
+}

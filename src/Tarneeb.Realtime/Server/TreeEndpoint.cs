@@ -1,0 +1,142 @@
+using System.Text.Json;
+using Microsoft.AspNetCore.Http;
+using Tarneeb.Realtime.Auth;
+using Tarneeb.Realtime.Protocol;
+using Tarneeb.Realtime.Storage;
+
+namespace Tarneeb.Realtime.Server;
+
+/// <summary>
+/// GET / PUT / POST / PATCH / DELETE on "&lt;path&gt;.json", as the hosted REST protocol answers them.
+/// Every bad request is answered before the engine is touched, so it changes nothing.
+/// </summary>
+sealed class TreeEndpoint(DbEngine engine, TokenService tokens, RealtimeServerOptions options)
+{
+    const string BadJson = "Invalid data; couldn't parse JSON object, array, or value.";
+    readonly PushIdGenerator pushIds = new();
+
+    public async Task Handle(HttpContext ctx)
+    {
+        var req = ctx.Request;
+        string method = req.Method;
+        if (HttpMethods.IsPost(method) && req.Headers["X-HTTP-Method-Override"].FirstOrDefault() is string over && over.Length > 0)
+            method = over.ToUpperInvariant();
+        string raw = req.Path.Value ?? "/";
+        raw = raw[..^".json".Length];
+        if (!DbPath.TryParse(raw, out var path, out var pathError)) { await HttpReplies.Error(ctx, 400, pathError!); return; }
+        var (ok, auth) = await RequestAuth.Resolve(ctx, tokens);
+        if (!ok) return;
+        string? print = req.Query["print"].FirstOrDefault();
+        if (print != null && print != "pretty" && print != "silent") { await HttpReplies.Error(ctx, 400, "print must be \"pretty\" or \"silent\""); return; }
+
+        if (HttpMethods.IsGet(method))
+        {
+            if (!QuerySpec.TryParse(name => req.Query[name].FirstOrDefault(), out var query, out var qerr)) { await HttpReplies.Error(ctx, 400, qerr!); return; }
+            string? shallowText = req.Query["shallow"].FirstOrDefault();
+            bool shallow = shallowText == "true";
+            if (shallowText != null && shallowText != "true" && shallowText != "false") { await HttpReplies.Error(ctx, 400, "shallow must be true or false"); return; }
+            if (shallow && !query.IsDefault) { await HttpReplies.Error(ctx, 400, "shallow cannot be combined with other query parameters"); return; }
+            if (req.Headers.Accept.Any(a => a != null && a.Contains("text/event-stream", StringComparison.OrdinalIgnoreCase)))
+            {
+                await StreamEndpoint.Run(ctx, engine, auth, path, query);
+                return;
+            }
+            var json = engine.ReadJson(auth, path, query, shallow, print == "pretty");
+            if (json == null) { await RequestAuth.Denied(ctx, auth); return; }
+            await Reply(ctx, print, json);
+            return;
+        }
+
+        bool isWrite = HttpMethods.IsPut(method) || HttpMethods.IsPost(method) || HttpMethods.IsPatch(method) || HttpMethods.IsDelete(method);
+        if (!isWrite) { await HttpReplies.Error(ctx, 405, "Method not allowed"); return; }
+        foreach (var q in new[] { "orderBy", "startAt", "endAt", "equalTo", "limitToFirst", "limitToLast", "shallow" })
+            if (req.Query.ContainsKey(q)) { await HttpReplies.Error(ctx, 400, q + " is only allowed on reads"); return; }
+
+        List<WriteSet> sets;
+        string answer;
+        if (HttpMethods.IsDelete(method))
+        {
+            sets = [new WriteSet(path, DataNode.Null)];
+            answer = "null";
+        }
+        else
+        {
+            var body = await HttpReplies.ReadBody(ctx, options.MaxBodyBytes);
+            if (body == null) return;
+            if (body.Length == 0) { await HttpReplies.Error(ctx, 400, "No data supplied."); return; }
+            long now = engine.Clock();
+            JsonDocument doc;
+            try { doc = JsonDocument.Parse(body); }
+            catch (JsonException) { await HttpReplies.Error(ctx, 400, BadJson); return; }
+            using (doc)
+            {
+                try
+                {
+                    if (HttpMethods.IsPatch(method))
+                    {
+                        if (!TryPatchSets(doc.RootElement, path, now, out sets, out var perr)) { await HttpReplies.Error(ctx, 400, perr!); return; }
+                        var shown = DataNode.NewObject();
+                        foreach (var s in sets) shown.SetChildUnchecked(string.Join('/', s.Path, path.Length, s.Path.Length - path.Length), s.Value);
+                        answer = shown.ChildCount == 0 ? "{}" : shown.ToJson();
+                    }
+                    else
+                    {
+                        var value = DataNode.FromJson(doc.RootElement, now);
+                        if (HttpMethods.IsPost(method))
+                        {
+                            string id = pushIds.Next(now);
+                            sets = [new WriteSet([.. path, id], value)];
+                            answer = "{\"name\":" + JsonSerializer.Serialize(id) + "}";
+                        }
+                        else
+                        {
+                            sets = [new WriteSet(path, value)];
+                            answer = value.ToJson();
+                        }
+                    }
+                }
+                catch (FormatException e) { await HttpReplies.Error(ctx, 400, e.Message); return; }
+            }
+        }
+        if (sets.Count == 0) { await Reply(ctx, print, answer); return; }
+        WriteOutcome outcome;
+        try { outcome = await engine.WriteAsync(auth, sets); }
+        catch (IOException e)
+        {
+            options.Log("realtime: write failed: " + e.Message);
+            await HttpReplies.Error(ctx, 500, "The write could not be stored");
+            return;
+        }
+        if (outcome == WriteOutcome.Denied) { await RequestAuth.Denied(ctx, auth); return; }
+        await Reply(ctx, print, answer);
+    }
+
+    static Task Reply(HttpContext ctx, string? print, string json)
+    {
+        if (print == "silent") { ctx.Response.StatusCode = 204; return Task.CompletedTask; }
+        if (print == "pretty" && json.Length > 0 && json[0] == '{' && !json.Contains('\n'))
+            json = DataNode.Parse(json).ToJson(indented: true);
+        return HttpReplies.Json(ctx, 200, json);
+    }
+
+    /// <summary>A PATCH body: each key a child or a slash path below the target; paths may not overlap.</summary>
+    static bool TryPatchSets(JsonElement body, string[] basePath, long now, out List<WriteSet> sets, out string? error)
+    {
+        sets = [];
+        error = null;
+        if (body.ValueKind != JsonValueKind.Object) { error = "Invalid data; a PATCH body must be a JSON object."; return false; }
+        foreach (var p in body.EnumerateObject())
+        {
+            if (!DbPath.TryParse(p.Name, out var rel, out var perr) || rel.Length == 0) { error = "Invalid data; bad update path \"" + p.Name + "\"" + (perr != null ? ": " + perr : ""); return false; }
+            sets.Add(new WriteSet([.. basePath, .. rel], DataNode.FromJson(p.Value, now)));
+        }
+        for (int i = 0; i < sets.Count; i++)
+            for (int j = 0; j < sets.Count; j++)
+                if (i != j && DbPath.IsPrefix(sets[i].Path, sets[j].Path))
+                {
+                    error = "Invalid data; path " + DbPath.Join(sets[i].Path) + " is an ancestor of " + DbPath.Join(sets[j].Path) + " in the same update";
+                    return false;
+                }
+        return true;
+    }
+}

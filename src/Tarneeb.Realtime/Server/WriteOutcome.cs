@@ -1,0 +1,3 @@
+namespace Tarneeb.Realtime.Server;
+
+public enum WriteOutcome { Ok, Denied }

@@ -1,0 +1,37 @@
+using System.Globalization;
+using Tarneeb.Engine;
+using Tarneeb.EndToEnd.Probe;
+
+// probe headless|window FRAMES: runs FRAMES frames of the same scene under that host and prints one report line.
+// probe dialog FILE: a red card and a dialog over it, saved as a screenshot.
+if (args.Length == 2 && args[0] == "dialog")
+{
+    EngineLog.Log(UiFont.Load(null) ?? "font found");
+    using var host = new WindowHost(new WindowHostSetup { Tick = EngineLoop.Tick, ScreenshotPath = args[1], ScreenshotAfterSeconds = 0.2, OnReady = DialogScene.Build });
+    host.Run();
+    return host.ExitCode;
+}
+if (args.Length != 2 || (args[0] != "headless" && args[0] != "window") || !int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out int frames))
+{
+    Console.Error.WriteLine("usage: Probe headless|window FRAMES");
+    return 2;
+}
+
+FrameRecorder? recorder = null;
+void Build() => recorder = new GameObject("probe").AddComponent<FrameRecorder>();
+
+if (args[0] == "headless")
+{
+    using var runner = new HeadlessRunner(WindowHost.FrameSeconds);
+    Build();
+    runner.StepFrames(frames);
+    Console.WriteLine("REPORT " + recorder!.Report());
+}
+else
+{
+    EngineLoop.Reset();
+    using var host = new WindowHost(new WindowHostSetup { Tick = EngineLoop.Tick, ExitAfterFrames = frames, OnReady = Build });
+    host.Run();
+    Console.WriteLine("REPORT " + recorder!.Report());
+}
+return 0;

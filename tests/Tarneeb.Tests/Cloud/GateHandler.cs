@@ -1,0 +1,70 @@
+namespace Tarneeb.Tests.Cloud;
+
+/// <summary>
+/// Sits between a database client and the real server: it can hold writes until released, make
+/// the next writes fail as if the network were down, and records when each request went out and
+/// when its answer came back.
+/// </summary>
+sealed class GateHandler : DelegatingHandler
+{
+    readonly object gate = new();
+    TaskCompletionSource? held;
+    int failNext;
+
+    public GateHandler() : base(new SocketsHttpHandler()) { }
+
+    /// <summary>("refused", "send" or "done", method, path) in the order they happened.</summary>
+    public readonly List<(string Phase, string Method, string Path)> Trace = new();
+
+    /// <summary>(path, body) of every write that went out, in order.</summary>
+    public readonly List<(string Path, string Body)> Writes = new();
+
+    public void HoldWrites()
+    {
+        lock (gate) held = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+    }
+
+    public void Release()
+    {
+        TaskCompletionSource? open;
+        lock (gate) { open = held; held = null; }
+        open?.TrySetResult();
+    }
+
+    public void FailNextWrites(int count)
+    {
+        lock (gate) failNext = count;
+    }
+
+    public int Count(string phase, string method)
+    {
+        lock (gate) return Trace.FindAll(t => t.Phase == phase && t.Method == method).Count;
+    }
+
+    public int HeldCount { get; private set; }
+
+    protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+    {
+        string method = request.Method.Method;
+        string path = Uri.UnescapeDataString(request.RequestUri!.AbsolutePath);
+        bool isWrite = method is "PATCH" or "PUT" or "DELETE" or "POST";
+        string body = request.Content == null ? "" : await request.Content.ReadAsStringAsync(cancellationToken).ConfigureAwait(false);
+        TaskCompletionSource? wait = null;
+        lock (gate)
+        {
+            if (isWrite && failNext > 0)
+            {
+                failNext--;
+                Trace.Add(("refused", method, path));
+                throw new HttpRequestException("Connection refused (network down in test)");
+            }
+            Trace.Add(("send", method, path));
+            if (isWrite) Writes.Add((path, body));
+            if (isWrite && held != null) { wait = held; HeldCount++; }
+        }
+        if (wait != null) await wait.Task.WaitAsync(cancellationToken).ConfigureAwait(false);
+        var response = await base.SendAsync(request, cancellationToken).ConfigureAwait(false);
+        lock (gate) Trace.Add(("done", method, path));
+        return response;
+    }
+}

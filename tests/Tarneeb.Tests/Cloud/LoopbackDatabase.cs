@@ -1,0 +1,66 @@
+using Tarneeb.Engine;
+using Tarneeb.Realtime.Client;
+using Tarneeb.Realtime.Server;
+
+namespace Tarneeb.Tests.Cloud;
+
+/// <summary>
+/// The real database server on a loopback port, in memory, with two signed-in clients: the
+/// game's (completions through the main-thread dispatcher, requests through a <see cref="GateHandler"/>)
+/// and a peer's (completions inline) that the test uses to seed and check the tree.
+/// </summary>
+sealed class LoopbackDatabase : IAsyncDisposable
+{
+    public RealtimeServer Server { get; private set; } = null!;
+    public RealtimeDatabase Game { get; private set; } = null!;
+    public RealtimeDatabase Peer { get; private set; } = null!;
+    public RealtimeAuth GameAuth { get; private set; } = null!;
+    public RealtimeAuth PeerAuth { get; private set; } = null!;
+    public GateHandler Gate { get; } = new();
+
+    public static async Task<LoopbackDatabase> StartAsync(Func<long>? serverClock = null)
+    {
+        var loopback = new LoopbackDatabase();
+        var options = new RealtimeServerOptions { Listen = "127.0.0.1:0", DataDir = null, Log = _ => { } };
+        if (serverClock != null) options.Clock = serverClock;
+        loopback.Server = new RealtimeServer(options);
+        await loopback.Server.StartAsync();
+        string url = loopback.Server.BaseUrl;
+
+        loopback.GameAuth = new RealtimeAuth(url);
+        await SignIn(loopback.GameAuth, "ali");
+        loopback.Game = new RealtimeDatabase(url, loopback.GameAuth, MainThreadDispatcher.Enqueue, loopback.Gate);
+        // Network failures made by the gate should surface at once, not after a minute of retries.
+        loopback.Game.RetryWindow = TimeSpan.Zero;
+
+        loopback.PeerAuth = new RealtimeAuth(url);
+        await SignIn(loopback.PeerAuth, "sara");
+        loopback.Peer = new RealtimeDatabase(url, loopback.PeerAuth);
+        return loopback;
+    }
+
+    static async Task SignIn(RealtimeAuth auth, string account)
+    {
+        var token = await auth.RequestProviderTokenAsync("google.com", account);
+        await auth.SignInWithIdpAsync("google.com", token);
+    }
+
+    public string GameUid => GameAuth.CurrentUser!.UserId;
+    public string PeerUid => PeerAuth.CurrentUser!.UserId;
+
+    public async Task<string?> PeerReadJson(string path) =>
+        (await Peer.GetReference(path).GetValueAsync().WaitAsync(TimeSpan.FromSeconds(10))).GetRawJsonValue();
+
+    public Task PeerUpdate(string path, Dictionary<string, object?> update) =>
+        Peer.GetReference(path).UpdateChildrenAsync(update).WaitAsync(TimeSpan.FromSeconds(10));
+
+    public async ValueTask DisposeAsync()
+    {
+        Gate.Release();
+        Game?.Dispose();
+        Peer?.Dispose();
+        GameAuth?.Dispose();
+        PeerAuth?.Dispose();
+        if (Server != null) await Server.DisposeAsync();
+    }
+}
