@@ -51,8 +51,8 @@ public sealed class RealtimeDatabase : IDisposable
     public DbReference RootReference => new(this, []);
     /// <summary>How long a request keeps retrying an unreachable server before it faults.</summary>
     public TimeSpan RetryWindow { get; set; } = TimeSpan.FromSeconds(60);
-    /// <summary>True after the last request or stream reached the server, false after one could not.</summary>
-    public bool IsConnected { get; private set; }
+    /// <summary>False only after a request or stream could not reach the server, until one does again.</summary>
+    public bool IsConnected { get; private set; } = true;
 
     /// <summary>
     /// Estimated server clock minus local clock, in milliseconds (the hosted SDK's

@@ -74,6 +74,13 @@ public class FeedKeyTests
         Assert.Equal(expected, QFireUtils.GameTypeID(gameType));
     }
 
+    [Fact]
+    public void Game_type_segment_of_the_game_types_uses_their_numbers()
+    {
+        Assert.Equal("g7", QFireUtils.GameTypeID(GamesDatabase.GameType.TARNEEB));
+        Assert.Equal("g42", QFireUtils.GameTypeID(GamesDatabase.GameType.TWENTY_NINE));
+    }
+
     [Theory]
     [InlineData(true, "X")]
     [InlineData(false, "")]

@@ -11,6 +11,7 @@ public class TaskErrorMsgTests
         { "success with a value", () => Task.FromResult(3), null },
         { "cancelled", () => Task.FromCanceled(new CancellationToken(true)), "Cancelled" },
         { "not finished", () => new TaskCompletionSource().Task, "Failed" },
+        { "faulted", () => Task.FromException(new InvalidOperationException("Server error 400")), "Server error 400" },
         { "refused by the rules", () => Faulted(new Exception("Permission denied")), "Access Denied" },
         { "denied in capitals", () => Faulted(new Exception("ACCESS DENIED by rule")), "Access Denied" },
         { "first inner message", () => Faulted(new Exception("Connection refused"), new Exception("Permission denied")), "Connection refused" },

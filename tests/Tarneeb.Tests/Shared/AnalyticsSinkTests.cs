@@ -84,6 +84,7 @@ public class AnalyticsSinkTests : SharedStaticsTest
         QCFirebase.LogEvent("Two", new Dictionary<string, object>());
         var lines = DeliveredLines();
         Assert.Equal(2, lines.Length);
+        Assert.Equal((byte)'{', File.ReadAllBytes(AnalyticsFile)[0]); // no byte-order mark: plain JSON lines
         var first = JsonDocument.Parse(lines[0]).RootElement;
         var second = JsonDocument.Parse(lines[1]).RootElement;
         Assert.Equal("One", first.GetProperty("name").GetString());

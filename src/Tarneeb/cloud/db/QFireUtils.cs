@@ -180,6 +180,8 @@ public static class QFireUtils
 
     public static string GameTypeID(int gameType) => "g" + gameType.ToString(CultureInfo.InvariantCulture);
 
+    public static string GameTypeID(GamesDatabase.GameType gameType) => GameTypeID((int)gameType);
+
     public static string PlrPosToKeyPrefix(int pos) =>
         pos >= 0 && pos < seatLetters.Length ? seatLetters[pos] : pos.ToString(CultureInfo.InvariantCulture);
 

@@ -13,6 +13,9 @@ public static class AnalyticsEventLog
     public const string FileName = "analytics.jsonl";
 
     static bool collectionEnabled = true;
+    // Ad callbacks may report from the thread they arrive on; one writer at a time keeps lines whole.
+    static readonly object writeGate = new();
+    static readonly UTF8Encoding Utf8NoBom = new(false);
     static readonly Dictionary<string, string> userProperties = new();
 
     public static bool IsCollectionEnabled => collectionEnabled;
@@ -41,8 +44,11 @@ public static class AnalyticsEventLog
         string line = FormatLine(DateTime.UtcNow, name, parameters);
         try
         {
-            Directory.CreateDirectory(AppPaths.StateDir);
-            File.AppendAllText(FilePath, line + "\n", Encoding.UTF8);
+            lock (writeGate)
+            {
+                Directory.CreateDirectory(AppPaths.StateDir);
+                File.AppendAllText(FilePath, line + "\n", Utf8NoBom);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
