@@ -92,6 +92,7 @@ public sealed class DbEngine : IDisposable
         Task durable;
         lock (gate)
         {
+            if (journal != null && journal.IsBroken) throw new IOException("The journal cannot be written; the server accepts no more writes.");
             if (checkRules)
                 foreach (var s in sets)
                     if (!Rules.CanWrite(auth, s.Path, root, s.Value)) return Task.FromResult(WriteOutcome.Denied);
