@@ -107,6 +107,11 @@ sealed class TreeEndpoint(DbEngine engine, TokenService tokens, RealtimeServerOp
             await HttpReplies.Error(ctx, 500, "The write could not be stored");
             return;
         }
+        catch (ObjectDisposedException)
+        {
+            await HttpReplies.Error(ctx, 503, "The server is stopping");
+            return;
+        }
         if (outcome == WriteOutcome.Denied) { await RequestAuth.Denied(ctx, auth); return; }
         await Reply(ctx, print, answer);
     }
