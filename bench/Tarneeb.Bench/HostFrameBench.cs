@@ -48,4 +48,23 @@ public class HostFrameBench
         RenderQueue.Collect(queue);
         return queue.Count;
     }
+
+    // The parts of a frame on their own, to find which one allocates when Frame does.
+    [Benchmark]
+    public bool PointerOnly()
+    {
+        frame++;
+        pointer.Update(view.ScreenToTable(200 + (frame & 63), 300), (frame & 8) != 0);
+        return pointer.IsDown;
+    }
+
+    [Benchmark]
+    public void TickOnly() => EngineLoop.Tick(1f / 60f);
+
+    [Benchmark]
+    public int CollectOnly()
+    {
+        RenderQueue.Collect(queue);
+        return queue.Count;
+    }
 }

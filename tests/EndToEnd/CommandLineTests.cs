@@ -20,6 +20,16 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("Usage:", run.Errors);
     }
 
+    [Theory]
+    [InlineData("no.such.key=1", "no.such.key")]
+    [InlineData("ui.font=/no/such/font.ttf", "ui.font")]
+    public void Settings_problems_are_printed_at_start_up_and_the_game_still_runs(string setting, string named)
+    {
+        var run = AppRun.Start(AppRun.GameDll, withDisplay: false, "--headless", "--frames", "5", "--profile", temp["p"], "--set", setting);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains(run.Errors.Split('\n'), line => line.Contains(named, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Headless_runs_its_frames_without_a_display_and_keeps_the_profile_apart()
     {

@@ -62,8 +62,9 @@ public sealed class WindowHost : Game
         MyraEnvironment.MouseInfoGetter = mouseForUi;
         desktop = new Desktop { BoundsFetcher = () => new Rectangle(0, 0, UiRoot.Width, UiRoot.Height) };
         FontSystem? fonts = UiFont.CreateFontSystem();
+        if (fonts != null) StylesheetFonts.UseInterfaceFont(Myra.Graphics2D.UI.Styles.Stylesheet.Current, fonts);
         UiRoot.Attach(desktop, fonts);
-        drawPass.Fonts = fonts;
+        drawPass.Fonts = UiFont.CreateFontSystem(premultipliedAlpha: false);
         PointerInput.Main.IsOverUi = pointerOverUi;
         SoundOutput.EnableDevice();
         setup.OnReady?.Invoke();
@@ -107,10 +108,13 @@ public sealed class WindowHost : Game
         try
         {
             UpdateSize();
+            // The dialogs go to their own target first: switching targets later would discard
+            // the table already drawn in the back buffer.
+            bool ui = RenderUi(device);
             device.SetRenderTarget(null);
             device.Clear(Color.Black);
             drawPass.Draw(batch!, view);
-            DrawUi(device);
+            if (ui) CompositeUi();
         }
         catch (Exception e)
         {
@@ -174,14 +178,18 @@ public sealed class WindowHost : Game
         base.UnloadContent();
     }
 
-    void DrawUi(GraphicsDevice device)
+    bool RenderUi(GraphicsDevice device)
     {
-        if (desktop == null || uiTarget == null || desktop.Widgets.Count == 0) return;
+        if (desktop == null || uiTarget == null || desktop.Widgets.Count == 0) return false;
         // Myra lays out and draws in the table's 1200 x 800; the result is scaled like the table.
         device.SetRenderTarget(uiTarget);
         device.Clear(Color.Transparent);
         desktop.Render();
-        device.SetRenderTarget(null);
+        return true;
+    }
+
+    void CompositeUi()
+    {
         batch!.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, null, null, null, view.VirtualToScreen);
         batch.Draw(uiTarget, Vector2.Zero, Color.White);
         batch.End();
@@ -191,7 +199,17 @@ public sealed class WindowHost : Game
     {
         if (!sizeDirty) return;
         sizeDirty = false;
+        // Resized by the user: the back buffer follows the window (outside the resize event,
+        // where applying changes could raise the event again). A minimised window keeps its size.
+        var client = Window.ClientBounds;
         var pp = GraphicsDevice.PresentationParameters;
+        if (client.Width > 0 && client.Height > 0 && (client.Width != pp.BackBufferWidth || client.Height != pp.BackBufferHeight))
+        {
+            graphics.PreferredBackBufferWidth = client.Width;
+            graphics.PreferredBackBufferHeight = client.Height;
+            graphics.ApplyChanges();
+            pp = GraphicsDevice.PresentationParameters;
+        }
         view.Resize(pp.BackBufferWidth, pp.BackBufferHeight);
     }
 

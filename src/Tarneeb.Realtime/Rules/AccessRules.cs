@@ -41,12 +41,14 @@ public sealed class AccessRules
     public bool CanRead(AuthInfo? auth, IReadOnlyList<string> path, DataNode root)
     {
         var data = root.GetPath(path);
-        if (!Governing(path, write: false, out var rule, out var vars)) return false;
-        if (!rule!(new RuleContext { Auth = auth, Vars = vars, Path = path, Data = data, NewData = data })) return false;
+        if (!Governing(path, write: false, out var rule, out var vars, out int depth)) return false;
+        var at = Take(path, depth);
+        var ruleData = root.GetPath(at);
+        if (!rule!(new RuleContext { Auth = auth, Vars = vars, Path = at, Data = ruleData, NewData = ruleData, Root = root })) return false;
         foreach (var e in entries)
         {
             if (e.Read == null || e.Pattern.Length <= path.Count || !PrefixMatches(e.Pattern, path, out var baseVars)) continue;
-            if (!AllowEach(e, e.Read, auth, path, data, data, baseVars)) return false;
+            if (!AllowEach(e, e.Read, auth, path, data, data, baseVars, root)) return false;
         }
         return true;
     }
@@ -55,12 +57,16 @@ public sealed class AccessRules
     public bool CanWrite(AuthInfo? auth, IReadOnlyList<string> path, DataNode root, DataNode newValue)
     {
         var data = root.GetPath(path);
-        if (!Governing(path, write: true, out var rule, out var vars)) return false;
-        if (!rule!(new RuleContext { Auth = auth, Vars = vars, Path = path, Data = data, NewData = newValue })) return false;
+        if (!Governing(path, write: true, out var rule, out var vars, out int depth)) return false;
+        // The rule sees its own location before and after, however deep below it the write lands.
+        var at = Take(path, depth);
+        var before = root.GetPath(at);
+        var after = DataNode.WithPath(before, path.Skip(depth).ToArray(), newValue);
+        if (!rule!(new RuleContext { Auth = auth, Vars = vars, Path = at, Data = before, NewData = after, Root = root })) return false;
         foreach (var e in entries)
         {
             if (e.Write == null || e.Pattern.Length <= path.Count || !PrefixMatches(e.Pattern, path, out var baseVars)) continue;
-            if (!AllowEach(e, e.Write, auth, path, data, newValue, baseVars)) return false;
+            if (!AllowEach(e, e.Write, auth, path, data, newValue, baseVars, root)) return false;
         }
         return true;
     }
@@ -73,17 +79,21 @@ public sealed class AccessRules
         return false;
     }
 
-    bool Governing(IReadOnlyList<string> path, bool write, out Rule? rule, out Dictionary<string, string> vars)
+    static string[] Take(IReadOnlyList<string> path, int n) => path.Take(n).ToArray();
+
+    bool Governing(IReadOnlyList<string> path, bool write, out Rule? rule, out Dictionary<string, string> vars, out int depth)
     {
         rule = null;
         vars = [];
         int best = -1;
+        depth = 0;
         foreach (var e in entries)
         {
             var r = write ? e.Write : e.Read;
             if (r == null || e.Pattern.Length > path.Count || e.Pattern.Length <= best) continue;
             if (!PrefixMatches(e.Pattern, path, out var v, e.Pattern.Length)) continue;
             best = e.Pattern.Length;
+            depth = best;
             rule = r;
             vars = v;
         }
@@ -104,25 +114,25 @@ public sealed class AccessRules
     }
 
     /// <summary>Evaluates a deeper rule on every node below the path that its pattern names, before and after.</summary>
-    static bool AllowEach(Entry e, Rule rule, AuthInfo? auth, IReadOnlyList<string> basePath, DataNode before, DataNode after, Dictionary<string, string> vars)
+    static bool AllowEach(Entry e, Rule rule, AuthInfo? auth, IReadOnlyList<string> basePath, DataNode before, DataNode after, Dictionary<string, string> vars, DataNode root)
     {
         var keys = new List<string>(basePath);
-        return Walk(e.Pattern, basePath.Count, before, after, keys, vars, rule, auth);
+        return Walk(e.Pattern, basePath.Count, before, after, keys, vars, rule, auth, root);
     }
 
-    static bool Walk(string[] pattern, int depth, DataNode before, DataNode after, List<string> keys, Dictionary<string, string> vars, Rule rule, AuthInfo? auth)
+    static bool Walk(string[] pattern, int depth, DataNode before, DataNode after, List<string> keys, Dictionary<string, string> vars, Rule rule, AuthInfo? auth, DataNode root)
     {
         if (before.IsNull && after.IsNull) return true; // nothing there, nothing written
         if (depth == pattern.Length)
         {
             if (before.ValueEquals(after) && !ReferenceEquals(before, after)) return true; // untouched by this write
-            return rule(new RuleContext { Auth = auth, Vars = new Dictionary<string, string>(vars), Path = keys.ToArray(), Data = before, NewData = after });
+            return rule(new RuleContext { Auth = auth, Vars = new Dictionary<string, string>(vars), Path = keys.ToArray(), Data = before, NewData = after, Root = root });
         }
         string p = pattern[depth];
         if (!p.StartsWith('$'))
         {
             keys.Add(p);
-            bool ok = Walk(pattern, depth + 1, before.GetChild(p), after.GetChild(p), keys, vars, rule, auth);
+            bool ok = Walk(pattern, depth + 1, before.GetChild(p), after.GetChild(p), keys, vars, rule, auth, root);
             keys.RemoveAt(keys.Count - 1);
             return ok;
         }
@@ -134,7 +144,7 @@ public sealed class AccessRules
         {
             keys.Add(k);
             vars[name] = k;
-            bool ok = Walk(pattern, depth + 1, before.GetChild(k), after.GetChild(k), keys, vars, rule, auth);
+            bool ok = Walk(pattern, depth + 1, before.GetChild(k), after.GetChild(k), keys, vars, rule, auth, root);
             vars.Remove(name);
             keys.RemoveAt(keys.Count - 1);
             if (!ok) return false;

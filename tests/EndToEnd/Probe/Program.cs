@@ -3,6 +3,23 @@ using Tarneeb.Engine;
 using Tarneeb.EndToEnd.Probe;
 
 // probe headless|window FRAMES: runs FRAMES frames of the same scene under that host and prints one report line.
+// probe dialog FILE: a red card and a dialog over it, saved as a screenshot.
+if (args.Length == 2 && args[0] == "dialog")
+{
+    EngineLog.Log(UiFont.Load(null) ?? "font found");
+    using var host = new WindowHost(new WindowHostSetup { Tick = EngineLoop.Tick, ScreenshotPath = args[1], ScreenshotAfterSeconds = 0.2, OnReady = DialogScene.Build });
+    host.Run();
+    return host.ExitCode;
+}
+// probe input: resizes the window and drives the X pointer with xdotool, then prints one report line.
+if (args.Length == 1 && args[0] == "input")
+{
+    EngineLog.Log(UiFont.Load(null) ?? "font found");
+    using var host = new WindowHost(new WindowHostSetup { Tick = EngineLoop.Tick, ExitAfterFrames = 1200, OnReady = () => new GameObject("input").AddComponent<InputScene>() });
+    InputScene.Host = host;
+    host.Run();
+    return 0;
+}
 if (args.Length != 2 || (args[0] != "headless" && args[0] != "window") || !int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out int frames))
 {
     Console.Error.WriteLine("usage: Probe headless|window FRAMES");

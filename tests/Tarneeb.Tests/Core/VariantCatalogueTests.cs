@@ -175,7 +175,7 @@ public class VariantCatalogueTests : IDisposable
     {
         Assert.Equal(GT.TARNEEB, QCardsSetup.gameTypeBundle);
         Assert.Equal("Tarneeb Vantle", GamesDatabase.longNameBuild());
-        Assert.EndsWith(".games.tarneeb", QCardsSetup.genericBundleName());
+        Assert.Equal("com.example.games.tarneeb", QCardsSetup.genericBundleName());
         Assert.Equal("AppIcons/7", GamesDatabase.appIconPath(GT.TARNEEB));
     }
 }

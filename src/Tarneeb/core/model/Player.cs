@@ -179,7 +179,7 @@ public sealed partial class Player
     public string logName => "PL" + (positionIndex() + 1);
 
     /// <summary>The seat letter of feed keys: A to D for seats 0 to 3.</summary>
-    public string positionChar => index >= 0 && index < 4 ? ((char)('A' + index)).ToString() : "";
+    public string positionChar => QFireUtils.PlrPosToKeyPrefix(index);
 
     /// <summary>The current round's statistics (the last entry), or none.</summary>
     public RoundStats? bidCurRound => plRoundStats.Count > 0 ? plRoundStats[plRoundStats.Count - 1] : null;

@@ -3,9 +3,6 @@ namespace Tarneeb;
 /// <summary>Which game this build is and which one is being played right now.</summary>
 public static class QCardsSetup
 {
-    /// <summary>The reverse-domain prefix of the package identifier; a setting of the build.</summary>
-    public static string bundlePrefix { get; set; } = "com.vantle";
-
     public static GamesDatabase.GameType gameTypeBundle => GamesDatabase.GameType.TARNEEB;
 
     /// <summary>Every rule lookup keyed by game type reads this; NONE until a game is chosen.</summary>
@@ -37,7 +34,7 @@ public static class QCardsSetup
     /// <summary>The build's web-analytics tracking identifier (a setting); nothing sends to it.</summary>
     public static string GATrackingID => AppSettings.GetString("analytics.webTrackingId");
 
-    public static string genericBundleName() => bundlePrefix + ".games." + BundleGamePart;
+    public static string genericBundleName() => AppSettings.GetString("app.packagePrefix") + ".games." + BundleGamePart;
 
     public static void SetupPackages()
     {

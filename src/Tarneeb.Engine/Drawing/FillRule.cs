@@ -1,0 +1,3 @@
+namespace Tarneeb.Engine;
+
+public enum FillRule { NonZero, EvenOdd }

@@ -1,0 +1,141 @@
+using System.Text.Json;
+using Tarneeb.Realtime.Client;
+using Tarneeb.Realtime.Server;
+
+namespace Tarneeb;
+
+/// <summary>
+/// Where the game's realtime database is. With the setting "database.url" it connects there.
+/// Without it, the first game on the machine starts the server inside its own process on a free
+/// loopback port, with its data in a folder shared by every profile (so that two windows started
+/// with different --profile folders meet on one database), and writes the address to
+/// "server.json" there; later games read that file, check that the server answers, and join it.
+/// The embedded server lives as long as the game that started it.
+/// </summary>
+public static class RealtimeConnection
+{
+    public const string UrlSetting = "database.url";
+    public const string AddressFileName = "server.json";
+
+    static readonly object gate = new();
+    static RealtimeServer? embedded;
+
+    /// <summary>Reads the configured address; tests rewire it.</summary>
+    internal static Func<string> ReadUrlSetting = () => AppSettings.GetString(UrlSetting);
+    /// <summary>The shared data folder; tests point it at a temporary one.</summary>
+    internal static Func<string> DataDirectory = DefaultDataDirectory;
+
+    public static RealtimeDatabase? Database { get; private set; }
+    public static RealtimeAuth? Auth { get; private set; }
+    /// <summary>True when this process runs the embedded server.</summary>
+    public static bool IsHost => embedded != null;
+
+    /// <summary>
+    /// Connects once per launch (later calls return the same client). Completions and events of the
+    /// client run on the main thread through the engine's dispatcher.
+    /// </summary>
+    public static RealtimeDatabase Connect()
+    {
+        lock (gate)
+        {
+            if (Database != null) return Database;
+            string url = ReadUrlSetting().Trim();
+            if (url.Length == 0) url = FindOrStartEmbedded();
+            else EngineLog.Log("realtime database: " + url + " (" + UrlSetting + ")");
+            Auth = new RealtimeAuth(url, MainThreadDispatcher.Enqueue);
+            Database = new RealtimeDatabase(url, Auth, MainThreadDispatcher.Enqueue);
+            var db = Database;
+            NetworkReachability.Provider = () => db.IsConnected ? NetworkStatus.Reachable : NetworkStatus.NotReachable;
+            return Database;
+        }
+    }
+
+    /// <summary>Closes the client and, in the hosting game, the server (pending completions are cancelled).</summary>
+    public static void Shutdown()
+    {
+        lock (gate)
+        {
+            Database?.Dispose();
+            Auth?.Dispose();
+            Database = null;
+            Auth = null;
+            NetworkReachability.Reset();
+            if (embedded == null) return;
+            string file = Path.Combine(DataDirectory(), AddressFileName);
+            try { if (File.Exists(file) && File.ReadAllText(file).Contains(embedded.BaseUrl)) File.Delete(file); }
+            catch (IOException) { }
+            embedded.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            embedded = null;
+        }
+    }
+
+    /// <summary>$XDG_DATA_HOME/tarneeb/realtime, deliberately not under a --profile folder.</summary>
+    static string DefaultDataDirectory()
+    {
+        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        string root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? Path.Combine(xdg, "tarneeb")
+            : OperatingSystem.IsWindows() ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "tarneeb", "data")
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", "tarneeb");
+        return Path.Combine(root, "realtime");
+    }
+
+    static string FindOrStartEmbedded()
+    {
+        string dir = DataDirectory();
+        Directory.CreateDirectory(dir);
+        string file = Path.Combine(dir, AddressFileName);
+        // A second game finds the first one's server; the data folder's lock settles a race between two starting at once.
+        for (int attempt = 0; attempt < 20; attempt++)
+        {
+            string? running = ReadAddress(file);
+            if (running != null && Answers(running))
+            {
+                EngineLog.Log("realtime database: joined the server of another game at " + running);
+                return running;
+            }
+            try
+            {
+                var server = new RealtimeServer(new RealtimeServerOptions
+                {
+                    Listen = "127.0.0.1:0",
+                    DataDir = dir,
+                    Log = line => EngineLog.Log(line),
+                });
+                server.StartAsync().GetAwaiter().GetResult();
+                embedded = server;
+                File.WriteAllText(file + ".tmp", JsonSerializer.Serialize(new { url = server.BaseUrl, pid = Environment.ProcessId }));
+                File.Move(file + ".tmp", file, overwrite: true);
+                return server.BaseUrl;
+            }
+            catch (IOException e) when (e.Message.Contains("in use"))
+            {
+                Thread.Sleep(100); // the other game is starting its server right now; its address follows shortly
+            }
+        }
+        throw new IOException("The realtime database folder " + dir + " is locked but no server answers there.");
+    }
+
+    static string? ReadAddress(string file)
+    {
+        try
+        {
+            if (!File.Exists(file)) return null;
+            using var doc = JsonDocument.Parse(File.ReadAllText(file));
+            string? url = doc.RootElement.GetProperty("url").GetString();
+            return url != null && url.StartsWith("http://127.0.0.1:", StringComparison.Ordinal) ? url : null;
+        }
+        catch (Exception e) when (e is IOException or JsonException or KeyNotFoundException or InvalidOperationException) { return null; }
+    }
+
+    /// <summary>Only our server stamps its time on every answer; anything else on that port is not it.</summary>
+    static bool Answers(string url)
+    {
+        try
+        {
+            using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(2) };
+            using var resp = http.GetAsync(url + "/.json").GetAwaiter().GetResult();
+            return resp.Headers.Contains("X-Realtime-Server-Time");
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException) { return false; }
+    }
+}
