@@ -225,7 +225,7 @@ public sealed partial class GamePage
             return;
         }
         wtpMasterSelected += Time.deltaTime;
-        if (wtpMasterSelected > toastWaitDuration) ReSetupDeck();
+        if (wtpMasterSelected > CardApp.toastWaitDuration) ReSetupDeck();
     }
 
     // Distribute: the on-screen deal, one frame at a time. Some variants stop part-way for the trump

@@ -67,7 +67,7 @@ public sealed partial class GamePage
                 curMsgQueue = network.SendTrump(trumpPlayer);
             return;
         }
-        if (stateTime <= toastWaitDuration) return;
+        if (stateTime <= CardApp.toastWaitDuration) return;
         display.HideAnimatedTrumpIcon();
         display.UpdateTrumpIcon();
         switch (Game.devoSystem!.trmpSel)

@@ -19,9 +19,6 @@ public sealed partial class GamePage : MonoBehaviour
 
     public const string category = "GamePage";
 
-    /// <summary>How long the first-ace master and the chosen trump stay shown, in seconds.</summary>
-    public const float toastWaitDuration = 1.5f;
-
     /// <summary>How long a send may run before the connecting notice shows, in seconds.</summary>
     public const float mlpWaitTimeConnec = 3.0f;
 
@@ -57,11 +54,7 @@ public sealed partial class GamePage : MonoBehaviour
     public float wtpcutState;
     public float wtpStateGeneric;
 
-    public override void Awake()
-    {
-        curInstance = this;
-        CreateExpiryActions();
-    }
+    public override void Awake() => CreateExpiryActions();
 
     public override void Start()
     {
