@@ -67,7 +67,7 @@ public sealed class DbEngine : IDisposable
     }
 
     /// <summary>Reads the JSON at a path through a query; null when the rules refuse.</summary>
-    public string? ReadJson(AuthInfo? auth, IReadOnlyList<string> path, QuerySpec query, bool shallow = false, bool pretty = false)
+    public string? ReadJson(AuthInfo? auth, IReadOnlyList<string> path, QueryParameters query, bool shallow = false, bool pretty = false)
     {
         lock (gate)
         {
@@ -207,7 +207,7 @@ public sealed class DbEngine : IDisposable
         to <= from ? "/" : "/" + string.Join('/', path, from, to - from);
 
     /// <summary>Opens a stream; null when the rules refuse the read. The first event is the current data.</summary>
-    public StreamSubscription? Subscribe(AuthInfo? auth, string[] path, QuerySpec query)
+    public StreamSubscription? Subscribe(AuthInfo? auth, string[] path, QueryParameters query)
     {
         lock (gate)
         {

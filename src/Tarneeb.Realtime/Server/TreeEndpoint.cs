@@ -31,7 +31,7 @@ sealed class TreeEndpoint(DbEngine engine, TokenService tokens, RealtimeServerOp
 
         if (HttpMethods.IsGet(method))
         {
-            if (!QuerySpec.TryParse(name => req.Query[name].FirstOrDefault(), out var query, out var qerr)) { await HttpReplies.Error(ctx, 400, qerr!); return; }
+            if (!QueryParameters.TryParse(name => req.Query[name].FirstOrDefault(), out var query, out var qerr)) { await HttpReplies.Error(ctx, 400, qerr!); return; }
             string? shallowText = req.Query["shallow"].FirstOrDefault();
             bool shallow = shallowText == "true";
             if (shallowText != null && shallowText != "true" && shallowText != "false") { await HttpReplies.Error(ctx, 400, "shallow must be true or false"); return; }
