@@ -57,7 +57,7 @@ static class TableCommands
         using (var warm = new HeadlessTableGame(seed - 1)) { warm.Start(); warm.RunToEnd(MaxFrames); }
 
         var frameTicks = new List<long>(1 << 20);
-        long totalFrames = 0;
+        long totalFrames = 0, laterPasses = 0, allocatingLaterPasses = 0, allocated = 0;
         int rounds = 0;
         double cpuSeconds = 0, worstGameCpu = 0;
         for (int g = 0; g < games; g++)
@@ -68,9 +68,20 @@ static class TableCommands
             long frames = 0;
             while (!table.isFinished && frames < MaxFrames)
             {
+                var before = table.page.curState;
+                bool laterPass = GamePage.nextState == before;
+                long bytes0 = GC.GetAllocatedBytesForCurrentThread();
                 long t0 = Stopwatch.GetTimestamp();
                 table.runner.Step();
-                frameTicks.Add(Stopwatch.GetTimestamp() - t0);
+                long t1 = Stopwatch.GetTimestamp();
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
+                frameTicks.Add(t1 - t0);
+                allocated += bytes;
+                if (laterPass)
+                {
+                    laterPasses++;
+                    if (bytes > 0) allocatingLaterPasses++;
+                }
                 frames++;
             }
             double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuStart).TotalSeconds;
@@ -97,6 +108,8 @@ static class TableCommands
             $"time per frame: median {median:F2} us, p99 {p99:F2} us, max {max:F0} us"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"play time / CPU time: {totalFrames / 60.0 / cpuSeconds:F0}x"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"allocated: {allocated / (double)totalFrames:F0} bytes per frame on average (rule steps and bot decisions); {allocatingLaterPasses} of {laterPasses} frames spent waiting in a state allocated"));
         return 0;
     }
 }

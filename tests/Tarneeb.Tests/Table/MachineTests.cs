@@ -81,6 +81,24 @@ public class MachineTests : TableTest
         Assert.All(Game.players, p => Assert.Equal(13, p.cards.Count));
     }
 
+    [Theory]
+    [InlineData(Game.State.InterBid)]
+    [InlineData(Game.State.MakingMoveAnimation)]
+    [InlineData(Game.State.ExecGeneric)]
+    public void A_round_state_written_after_the_game_was_left_stalls_without_failing(Game.State state)
+    {
+        QCDebugSetup.errorLog = true;
+        NewTable();
+        Table.Start();
+        RunUntilNext(Game.State.NewBid);
+        GamePage.nextState = Game.State.ExitNow;
+        Step();
+        GamePage.nextState = state;
+        for (int i = 0; i < 5; i++) Step();
+        Assert.Equal(state, Page.curState);
+        Assert.DoesNotContain(Log, l => l.Contains("Exception", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Closing_the_round_summary_outside_RoundSummary_moves_nothing()
     {

@@ -117,4 +117,22 @@ public class WholeGameTests : TableTest
         Assert.Equal(refused, Trace.Zip(Trace.Skip(1)).Count(p => p.First != Game.State.ReversingMoveAnimation && p.Second == Game.State.ReversingMoveAnimation));
         Assert.Equal(13 * table.scores.Count, played);
     }
+
+    // The machine is driven by the rules object: the other variants of the catalogue take its other
+    // paths (the first-ace master and the deal stopped for the trump in Hokm, the trump declared by
+    // the first card off the led suit in Dehla, a fixed trump in Call Break) and must end too.
+    [Theory]
+    [InlineData(GamesDatabase.GameType.HOKM)]
+    [InlineData(GamesDatabase.GameType.DEHLA)]
+    [InlineData(GamesDatabase.GameType.CALL_BREAK)]
+    [InlineData(GamesDatabase.GameType.SPADES)]
+    public void Other_variants_run_whole_games_on_the_same_machine(GamesDatabase.GameType type)
+    {
+        var table = NewTable(3, 1f / 60f, type: type);
+        table.Start();
+        RunToEnd(500_000);
+        Assert.True(table.scores.Count >= 1);
+        Assert.Contains(Game.State.TrickFinishedAnimation, Trace);
+        if (type == GamesDatabase.GameType.HOKM) Assert.Contains(Game.State.WaitingRulerSelected, Trace);
+    }
 }

@@ -106,6 +106,7 @@ public sealed partial class GamePage : MonoBehaviour
 
     void RunStep(Game.State state, bool entry)
     {
+        if (!HasWhatTheStepNeeds(state)) return;
         switch (state)
         {
             case Game.State.WelcomePopUp: StepWelcomePopUp(); break;
@@ -146,6 +147,32 @@ public sealed partial class GamePage : MonoBehaviour
             // None, the waits that others end (12, 24), card passing (81-86) and any unknown
             // number have no step: the machine stays until someone writes nextState.
             default: break;
+        }
+    }
+
+    /// <summary>
+    /// The round's states need a game with a round in play, the game's own states a game. A state
+    /// written without them (a stray writer, a game already left) stalls like a state without a
+    /// step instead of failing in every frame.
+    /// </summary>
+    bool HasWhatTheStepNeeds(Game.State state)
+    {
+        switch (state)
+        {
+            case Game.State.None:
+            case Game.State.WelcomePopUp:
+            case Game.State.NewGame:
+            case Game.State.MultiplayerWaitForGameStateToLoad:
+            case Game.State.MultiplayerFailedToStart:
+            case Game.State.MultiplayerFailedToConnectRoom:
+            case Game.State.ExitNow:
+                return true;
+            case Game.State.ExecGeneric:
+            case Game.State.NewRound:
+            case Game.State.RoundSummary:
+                return thisGame != null && thisGame == Game.curGame;
+            default:
+                return thisGame != null && thisGame == Game.curGame && Round.curRound != null;
         }
     }
 
