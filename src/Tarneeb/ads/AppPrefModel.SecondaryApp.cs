@@ -20,8 +20,9 @@ public sealed partial class AppPrefModel
         public string n { get; set; } = "";
 
         // The identifier comes from a downloaded document and ends up in a link handed to the
-        // system's opener; only package-name characters are let through.
-        [GeneratedRegex("^[A-Za-z0-9_.]+$")]
+        // system's opener; only package-name characters are let through. \z, not $: a $ would
+        // also accept a trailing newline.
+        [GeneratedRegex(@"\A[A-Za-z0-9_.]+\z")]
         private static partial Regex StoreIdPattern();
 
         /// <summary>The store identifier when it is a well-formed package name, else empty.</summary>
