@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Tarneeb.Engine;
 
 namespace Tarneeb.Desktop;
@@ -65,8 +66,10 @@ public static class DesktopLauncher
             for (int i = 0; i < frames && !stop.IsSet; i++) runner.Step();
             return ExitOk;
         }
-        // An open-ended run keeps real time (timers, online seats) until Ctrl+C or the game quits.
+        // An open-ended run keeps real time (timers, online seats) until Ctrl+C, a stop signal or
+        // the game quits, then ends like a closed window so the preferences are saved.
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Set(); };
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; stop.Set(); });
         var clock = Stopwatch.StartNew();
         long frame = 0;
         while (!stop.IsSet)

@@ -22,7 +22,7 @@ public class QCAppMain : MonoBehaviour
 
     public static void ShowGameScreen()
     {
-        //PENDING-TABLE GamePage.nextState = Game.State.NewGame;
+        GamePage.nextState = Game.State.NewGame;
         Fire(LaunchGamePage);
     }
 

@@ -49,7 +49,7 @@ public static class ShellScenes
         var game = new GameObject("GamePage");
         game.transform.SetParent(root.transform, false);
         game.SetActive(false);
-        game.AddComponent<GamePage>();
+        game.AddComponent<GamePage>().shell = new AppTableShell();
         var ads = new GameObject("AdsPage");
         ads.transform.SetParent(root.transform, false);
         ads.AddComponent<AdsPage>();

@@ -84,7 +84,29 @@ public sealed class LandingPageTests : StartupTest
         Assert.Null(SelectGameMain.curInstance);
         Assert.Equal("GamePage", QCAppMain.mainAnimator!.currentStateName);
         Assert.False(page.gameObject.activeSelf);
-        Assert.True(GamePage.curInstance == null || GamePage.curInstance.gameObject.activeInHierarchy);
+        // The table takes the new game in its next frame.
+        Runner.Step();
+        Assert.True(GamePage.curInstance!.gameObject.activeInHierarchy);
+        Assert.Equal(Game.State.NewGame, GamePage.curInstance.curState);
+        Assert.NotNull(Game.curGame);
+    }
+
+    [Fact]
+    public void Leaving_the_table_comes_back_to_the_landing_page_with_the_played_game_type_reset()
+    {
+        var page = OpenLandingPage();
+        page.actSinglePlayer();
+        Runner.StepFrames(3);
+        Assert.NotNull(Game.curGame);
+        QCardsSetup.gameTypePlay = GamesDatabase.GameType.HEARTS;
+
+        // What the home dialog writes when the player goes home.
+        GamePage.nextState = Game.State.ExitNow;
+        RunUntil(() => page.gameObject.activeSelf);
+
+        Assert.Equal(GamesDatabase.GameType.TARNEEB, QCardsSetup.gameTypePlay);
+        Assert.False(GamePage.curInstance!.gameObject.activeSelf);
+        Assert.Equal("LandingPage", QCAppMain.mainAnimator!.currentStateName);
     }
 
     [Fact]

@@ -74,6 +74,7 @@ public abstract class StartupTest : ShellStaticsTest
         PopupUserConsent.curInstance = null;
         QCAppMain.mainAnimator = null;
         AppPrefModel.Use(null);
+        GamePage.nextState = Game.State.None;
         DevoAds.ResetForTests();
         QAdMoPub.ResetForTests();
         QCPlayerAuth.ResetForTests();
