@@ -187,9 +187,10 @@ sealed class PopupUserConsentView : IAlertView
         };
         slider.ImageButton.Width = 30;
         slider.ImageButton.Height = 30;
-        slider.ImageButton.Background = new SolidBrush(linkColour);
-        slider.ImageButton.OverBackground = new SolidBrush(linkColour);
-        slider.ImageButton.PressedBackground = new SolidBrush(linkColour);
+        slider.ImageButton.Content = new Image { Renderable = Whole(Disc(new Rgba(linkColour.R, linkColour.G, linkColour.B), 30)) };
+        slider.ImageButton.Background = null;
+        slider.ImageButton.OverBackground = null;
+        slider.ImageButton.PressedBackground = null;
         slider.ValueChanged += (_, _) =>
         {
             option.SetValue(slider.Value);
@@ -277,6 +278,15 @@ sealed class PopupUserConsentView : IAlertView
         return c.ToSprite(on ? "Shell/switch_on" : "Shell/switch_off");
     }
 
+    static Sprite Disc(Rgba colour, int size)
+    {
+        var c = new Canvas(size, size);
+        c.Fill(new PathBuilder().AddCircle(size / 2f, size / 2f, size / 2f - 1), Paint.Solid(colour));
+        c.Fill(new PathBuilder().AddCircle(size / 2f, size / 2f, size / 2f - 1).AddCircle(size / 2f, size / 2f, size / 2f - 4, hole: true),
+            Paint.Solid(new Rgba(255, 255, 255, 160)));
+        return c.ToSprite("Shell/slider_knob");
+    }
+
     static IImage? Whole(Sprite sprite)
     {
         var t = Premultiplied(sprite);
@@ -311,7 +321,22 @@ sealed class PopupUserConsentView : IAlertView
         if (!ReferenceEquals(toast, shownToast))
         {
             shownToast = toast;
+            // Drawn exactly over the toast's own plate, so the list's texts cannot cross it.
+            var bg = toast.bgImage;
+            var size = bg != null ? bg.drawSize : new System.Numerics.Vector2(620, 84);
+            var p = toast.transform.position;
+            toastPlate.Width = (int)size.X;
+            toastPlate.Height = (int)size.Y;
+            toastPlate.Left = (int)(p.X - size.X / 2);
+            toastPlate.Top = (int)(UiRoot.Height - p.Y - size.Y / 2);
+            var texture = Premultiplied(bg?.sprite);
+            if (texture != null)
+            {
+                int border = Math.Min(texture.Height / 2 - 1, texture.Width / 2 - 1);
+                toastPlate.Background = new NinePatchRegion(texture, new Rectangle(0, 0, texture.Width, texture.Height), new Thickness(border));
+            }
             toastLabel.Text = toast.message?.text ?? "";
+            if (toast.message != null) SetFont(toastLabel, toast.message.fontSize);
             toastPlate.Visible = true;
         }
         toastPlate.Opacity = toast.bgImage?.color.a ?? 1f;
