@@ -119,4 +119,26 @@ public class BiddingTests : TableTest
         Assert.Same(Game.localPlayer, Game.biddingPlayer);
         Assert.Equal(0, Game.localPlayer!.bidCurRound!.bidNum);
     }
+
+    [Fact]
+    public void The_local_player_who_wins_the_bid_chooses_the_trump_in_its_dialog()
+    {
+        var table = NewTable(seed: 8, dt: 1f / 60f);
+        // Bid everything while it can, so the local player wins most deals; always hearts.
+        table.dialogs.bidAnswer = _ => Round.curMinBid() <= 13 ? 13 : 0;
+        table.dialogs.trumpAnswer = _ => Suit.Color.Hearts;
+        int localMasters = 0, faults = 0;
+        table.dialogs.summaryShown += () =>
+        {
+            var round = Round.curRound!;
+            if (round.master != Game.curGame!.localPlayer) return;
+            localMasters++;
+            if (round.trump != Suit.Color.Hearts) faults++;
+        };
+        table.Start();
+        RunToEnd();
+        Assert.True(localMasters > 0);
+        Assert.Equal(0, faults);
+        Assert.Equal(localMasters, table.dialogs.trumpShows);
+    }
 }

@@ -47,7 +47,7 @@ public interface ITableDisplay
     /// <summary>Whether the table has the flying trump icon.</summary>
     bool hasAnimatedTrumpIcon { get; }
 
-    /// <summary>Flies the trump suit's icon from a screen seat (0 bottom to 3 left).</summary>
+    /// <summary>Flies the trump suit's icon in from a screen seat (0 bottom to 3 left): the icon's trigger is "FromPl" + (seat + 1).</summary>
     void ShowAnimatedTrumpIcon(Suit.Color trump, int fromScreenSeat);
 
     void HideAnimatedTrumpIcon();
