@@ -92,7 +92,7 @@ public sealed class LandingPageTests : StartupTest
     }
 
     [Fact]
-    public void Leaving_the_table_comes_back_to_the_landing_page_with_the_played_game_type_reset()
+    public void The_home_dialog_brings_the_player_back_to_the_landing_page_with_the_played_game_type_reset()
     {
         var page = OpenLandingPage();
         page.actSinglePlayer();
@@ -100,8 +100,9 @@ public sealed class LandingPageTests : StartupTest
         Assert.NotNull(Game.curGame);
         QCardsSetup.gameTypePlay = GamesDatabase.GameType.HEARTS;
 
-        // What the home dialog writes when the player goes home.
-        GamePage.nextState = Game.State.ExitNow;
+        AlertNewGame.Show(GamePage.curInstance);
+        Runner.Step();
+        AlertNewGame.curInstance!.actExit();
         RunUntil(() => page.gameObject.activeSelf);
 
         Assert.Equal(GamesDatabase.GameType.TARNEEB, QCardsSetup.gameTypePlay);

@@ -71,6 +71,7 @@ public abstract class StartupTest : ShellStaticsTest
     {
         LandingPage.ResetForTests();
         SelectGameMain.curInstance = null;
+        AlertNewGame.curInstance = null;
         PopupUserConsent.curInstance = null;
         QCAppMain.mainAnimator = null;
         AppPrefModel.Use(null);
