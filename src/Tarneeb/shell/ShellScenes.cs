@@ -50,6 +50,7 @@ public static class ShellScenes
         game.transform.SetParent(root.transform, false);
         game.SetActive(false);
         game.AddComponent<GamePage>().shell = new AppTableShell();
+        TableInstaller.Install(game.GetComponent<GamePage>()!);
         var ads = new GameObject("AdsPage");
         ads.transform.SetParent(root.transform, false);
         ads.AddComponent<AdsPage>();

@@ -23,7 +23,7 @@ public sealed class AutoplayDriver : MonoBehaviour
     float wait;
     int dragFrame = -1;
     Vector2 dragFrom, dragTo;
-    bool sawGame;
+    bool sawGame, startAsked;
     int summaries;
 
     public static AutoplayDriver Attach(GamePage page)
@@ -51,6 +51,14 @@ public sealed class AutoplayDriver : MonoBehaviour
             return;
         }
         if (Game.curGame != null) sawGame = true;
+        if (!sawGame && !startAsked && LandingPage.curInstance is { } landing && landing.gameObject.activeInHierarchy && LandingPage.isAcceptingClicks)
+        {
+            // The landing page's own single-player handler, as its button calls it.
+            startAsked = true;
+            Log("starts a single-player game");
+            landing.actSinglePlayer();
+            return;
+        }
         if (sawGame && Game.curGame == null && page.curState == Game.State.None && GamePage.nextState == Game.State.None)
         {
             Log("game finished after " + summaries + " rounds; closing");
