@@ -46,7 +46,7 @@ public static class DesktopLauncher
             Tick = EngineLoop.Tick,
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotAfterSeconds = options.ScreenshotAfterSeconds,
-            OnReady = () => PlaceholderScreen.Build(),
+            OnReady = BuildFirstScreen,
         });
         host.Run();
         return host.ExitCode;
@@ -55,7 +55,7 @@ public static class DesktopLauncher
     static int RunHeadless(LaunchOptions options)
     {
         using var runner = new HeadlessRunner(WindowHost.FrameSeconds, useTemporaryDataFolder: false);
-        PlaceholderScreen.Build();
+        BuildFirstScreen();
         if (options.Frames is int frames)
         {
             // A counted run is a simulation: as fast as the machine goes.
@@ -75,6 +75,12 @@ public static class DesktopLauncher
             if (ahead > 0) stop.Wait(TimeSpan.FromSeconds(ahead));
         }
         return ExitOk;
+    }
+
+    static void BuildFirstScreen()
+    {
+        if (AppSettings.GetBool("dev.cardsTable")) Tarneeb.CardsTableDemo.Build(LaunchOptions.Current.Autoplay);
+        else PlaceholderScreen.Build();
     }
 
     static void SavePreferences()
