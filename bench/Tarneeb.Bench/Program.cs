@@ -1,5 +1,8 @@
 using BenchmarkDotNet.Running;
 
+// dotnet run -c Release --project bench/Tarneeb.Bench -- simulate N [--seed S]   seeded bots-only games, one line each
+// dotnet run -c Release --project bench/Tarneeb.Bench -- bench [--games N]       bots-only games per second, decision times
+if (Tarneeb.Bench.BenchCommands.Handles(args)) return Tarneeb.Bench.BenchCommands.Run(args);
 // dotnet run -c Release --project bench/Tarneeb.Bench -- --filter '*'      BenchmarkDotNet suites
 // xvfb-run -a dotnet run -c Release --project bench/Tarneeb.Bench -- window-alloc   bytes per window frame
 if (args.Length == 1 && args[0] == "window-alloc") return Tarneeb.Bench.WindowAllocation.Run();

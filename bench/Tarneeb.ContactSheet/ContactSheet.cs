@@ -86,7 +86,7 @@ static class ContactSheet
 
     static void ThemeRow(Canvas c, int t, int y)
     {
-        string title = InAppConsTitle(t);
+        string title = InAppCons.itemDetail(InAppCons.PID_BASETHEME(t));
         Label(c, t + "  " + title, Margin, y + 26, 24, Ink);
         y += 40;
         var th = Resources.Load<SpriteFolder>("Theme" + t);
@@ -150,12 +150,6 @@ static class ContactSheet
             Put(c, S(all[i]), ix + col * 60 + 9, y + row * 60 + 9, 36, 36);
         }
     }
-
-    static string InAppConsTitle(int t) => t switch
-    {
-        0 => "Poker Green", 2 => "Metallic 1", 3 => "Royal Sea Blue", 4 => "Prussian Blue", 6 => "Titanium White",
-        9 => "Shimmer Gold", 10 => "Vermillion", 11 => "Magic Green", 12 => "Sunny Hue", _ => "Base Theme " + t,
-    };
 
     static void Put(Canvas c, Sprite? s, float x, float y, float w, float h)
     {

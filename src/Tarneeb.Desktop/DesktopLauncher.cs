@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Tarneeb.Engine;
 
 namespace Tarneeb.Desktop;
@@ -62,9 +63,11 @@ public static class DesktopLauncher
             runner.StepFrames(frames);
             return ExitOk;
         }
-        // An open-ended run keeps real time (timers, online seats) until Ctrl+C.
+        // An open-ended run keeps real time (timers, online seats) until Ctrl+C or a stop
+        // signal, then ends like a closed window so the preferences are saved.
         var stop = new ManualResetEventSlim();
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Set(); };
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; stop.Set(); });
         var clock = Stopwatch.StartNew();
         long frame = 0;
         while (!stop.IsSet)

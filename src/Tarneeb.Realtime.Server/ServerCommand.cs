@@ -9,7 +9,7 @@ static class ServerCommand
     const string Usage =
         "usage: Tarneeb.Realtime.Server [--listen HOST:PORT] [--data DIR] [--public DIR] [--max-body BYTES]\n" +
         "       Tarneeb.Realtime.Server add-account --email ADDRESS [--name NAME] [--data DIR]   (password read from standard input)\n" +
-        "defaults: --listen 127.0.0.1:9000, --data ./realtime-data";
+        "defaults: --listen 127.0.0.1:9000, --data $XDG_DATA_HOME/tarneeb/server (~/.local/share/tarneeb/server)";
 
     public static async Task<int> Run(string[] args)
     {
@@ -44,7 +44,7 @@ static class ServerCommand
         var options = new RealtimeServerOptions
         {
             Listen = o.GetValueOrDefault("--listen", "127.0.0.1:9000"),
-            DataDir = o.GetValueOrDefault("--data", "realtime-data"),
+            DataDir = o.GetValueOrDefault("--data") ?? DefaultDataDir(),
             PublicDir = o.GetValueOrDefault("--public"),
         };
         if (o.TryGetValue("--max-body", out var mb))
@@ -60,6 +60,16 @@ static class ServerCommand
         return 0;
     }
 
+    /// <summary>Outside any checkout, so the signing key and accounts never sit where they could be committed.</summary>
+    static string DefaultDataDir()
+    {
+        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        string root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg
+            : OperatingSystem.IsWindows() ? Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData)
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(root, "tarneeb", "server");
+    }
+
     static int AddAccount(Dictionary<string, string> o)
     {
         if (!o.TryGetValue("--email", out var email) || !email.Contains('@')) throw new ArgumentException("add-account needs --email ADDRESS");
@@ -68,8 +78,9 @@ static class ServerCommand
         if (!Console.IsInputRedirected) Console.Error.Write("password: ");
         string? password = Console.In.ReadLine();
         if (string.IsNullOrEmpty(password) || password.Length < 8) throw new ArgumentException("the password must have at least 8 characters");
-        var store = new AccountStore(o.GetValueOrDefault("--data", "realtime-data"));
-        Directory.CreateDirectory(o.GetValueOrDefault("--data", "realtime-data"));
+        string dir = o.GetValueOrDefault("--data") ?? DefaultDataDir();
+        Directory.CreateDirectory(dir);
+        var store = new AccountStore(dir);
         if (!store.CreatePasswordAccount(email, password, name, out var account))
         {
             Console.Error.WriteLine("error: an account with that e-mail exists");

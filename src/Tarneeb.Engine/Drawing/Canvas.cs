@@ -53,14 +53,16 @@ public sealed class Canvas
         int x0 = Math.Max(0, mask.X), y0 = Math.Max(0, mask.Y);
         int x1 = Math.Min(Width, mask.X + mask.Width), y1 = Math.Min(Height, mask.Y + mask.Height);
         var solid = paint as SolidPaint;
+        bool perRow = solid == null && paint.ConstantAlongRows;
         for (int y = y0; y < y1; y++)
         {
             int mrow = (y - mask.Y) * mask.Width - mask.X;
+            Rgba rowColor = perRow ? paint.ColorAt(x0, y) : default;
             for (int x = x0; x < x1; x++)
             {
                 float cov = mask.Coverage[mrow + x] * opacity;
                 if (cov <= 0f) continue;
-                var c = solid?.Color ?? paint.ColorAt(x, y);
+                var c = solid?.Color ?? (perRow ? rowColor : paint.ColorAt(x, y));
                 Blend((y * Width + x) * 4, c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f * cov);
             }
         }

@@ -49,11 +49,11 @@ public sealed class Mask
         var m = new Mask(X - grow, Y - grow, Width + 2 * grow, Height + 2 * grow);
         for (int y = 0; y < Height; y++)
             Array.Copy(Coverage, y * Width, m.Coverage, (y + grow) * m.Width + grow, Width);
-        var tmp = new float[Math.Max(m.Width, m.Height)];
+        var tmp = new float[Math.Max(m.Width, m.Height) + 2 * radius + 2];
         for (int pass = 0; pass < 3; pass++)
         {
             for (int y = 0; y < m.Height; y++) BoxLine(m.Coverage, y * m.Width, 1, m.Width, radius, tmp);
-            for (int x = 0; x < m.Width; x++) BoxLine(m.Coverage, x, m.Width, m.Height, radius, tmp);
+            BoxColumns(m.Coverage, m.Width, m.Height, radius);
         }
         return m;
     }
@@ -83,18 +83,38 @@ public sealed class Mask
         return m;
     }
 
-    static void BoxLine(float[] a, int start, int stride, int count, int r, float[] tmp)
+    // PERF: the vertical pass walks rows, keeping one running sum per column, so memory is
+    // read in order instead of a column at a time.
+    static void BoxColumns(float[] a, int w, int h, int r)
     {
-        float sum = 0, inv = 1f / (2 * r + 1);
-        for (int i = -r; i <= r; i++) sum += Sample(a, start, stride, count, i);
-        for (int i = 0; i < count; i++)
+        var src = (float[])a.Clone();
+        var sum = new float[w];
+        float inv = 1f / (2 * r + 1);
+        for (int y = 0; y <= r && y < h; y++)
+            for (int x = 0; x < w; x++) sum[x] += src[y * w + x];
+        for (int y = 0; y < h; y++)
         {
-            tmp[i] = sum * inv;
-            sum += Sample(a, start, stride, count, i + r + 1) - Sample(a, start, stride, count, i - r);
+            int row = y * w;
+            for (int x = 0; x < w; x++) a[row + x] = sum[x] * inv;
+            int add = y + r + 1, drop = y - r;
+            if (add < h) for (int x = 0; x < w; x++) sum[x] += src[add * w + x];
+            if (drop >= 0) for (int x = 0; x < w; x++) sum[x] -= src[drop * w + x];
         }
-        for (int i = 0; i < count; i++) a[start + i * stride] = tmp[i];
     }
 
-    static float Sample(float[] a, int start, int stride, int count, int i) =>
-        (uint)i < (uint)count ? a[start + i * stride] : 0f;
+    // A sliding sum over the line padded with r empty cells on each side.
+    static void BoxLine(float[] a, int start, int stride, int count, int r, float[] tmp)
+    {
+        int padded = count + 2 * r;
+        Array.Clear(tmp, 0, padded);
+        for (int i = 0; i < count; i++) tmp[r + i] = a[start + i * stride];
+        float sum = 0, inv = 1f / (2 * r + 1);
+        for (int i = 0; i < 2 * r + 1 && i < padded; i++) sum += tmp[i];
+        for (int i = 0; i < count; i++)
+        {
+            a[start + i * stride] = sum * inv;
+            float add = i + 2 * r + 1 < padded ? tmp[i + 2 * r + 1] : 0f;
+            sum += add - tmp[i];
+        }
+    }
 }

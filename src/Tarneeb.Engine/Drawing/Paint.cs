@@ -9,6 +9,9 @@ public abstract class Paint
     /// <summary>The colour at the centre of pixel (x, y), straight alpha.</summary>
     public abstract Rgba ColorAt(int x, int y);
 
+    /// <summary>True when the colour depends on the row only, so a fill can look it up once per row.</summary>
+    public virtual bool ConstantAlongRows => false;
+
     public static Paint Solid(Rgba c) => new SolidPaint(c);
 
     public static Paint Linear(float x0, float y0, Rgba c0, float x1, float y1, Rgba c1) =>
@@ -49,6 +52,8 @@ public sealed class LinearGradientPaint : Paint
         float t = ((x + 0.5f - x0) * dx + (y + 0.5f - y0) * dy) * invLen2;
         return GradientStops.Sample(stops, t);
     }
+
+    public override bool ConstantAlongRows => dx == 0;
 }
 
 public sealed class RadialGradientPaint(float cx, float cy, float radius, Rgba inner, Rgba outer) : Paint

@@ -11,7 +11,7 @@ public sealed class LaunchOptions
     public const double DefaultScreenshotDelaySeconds = 1.0;
 
     public const string Usage =
-        "Usage: Tarneeb.Desktop [options]\n" +
+        "Usage: tarneeb [options]\n" +
         "  --headless            run the game loop without a window\n" +
         "  --frames N            with --headless: stop after N frames\n" +
         "  --autoplay            let the computer play the local seat\n" +

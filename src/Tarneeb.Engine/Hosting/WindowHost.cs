@@ -64,7 +64,7 @@ public sealed class WindowHost : Game
         FontSystem? fonts = UiFont.CreateFontSystem();
         if (fonts != null) StylesheetFonts.UseInterfaceFont(Myra.Graphics2D.UI.Styles.Stylesheet.Current, fonts);
         UiRoot.Attach(desktop, fonts);
-        drawPass.Fonts = fonts;
+        drawPass.Fonts = UiFont.CreateFontSystem(premultipliedAlpha: false);
         PointerInput.Main.IsOverUi = pointerOverUi;
         SoundOutput.EnableDevice();
         setup.OnReady?.Invoke();
@@ -199,7 +199,17 @@ public sealed class WindowHost : Game
     {
         if (!sizeDirty) return;
         sizeDirty = false;
+        // Resized by the user: the back buffer follows the window (outside the resize event,
+        // where applying changes could raise the event again). A minimised window keeps its size.
+        var client = Window.ClientBounds;
         var pp = GraphicsDevice.PresentationParameters;
+        if (client.Width > 0 && client.Height > 0 && (client.Width != pp.BackBufferWidth || client.Height != pp.BackBufferHeight))
+        {
+            graphics.PreferredBackBufferWidth = client.Width;
+            graphics.PreferredBackBufferHeight = client.Height;
+            graphics.ApplyChanges();
+            pp = GraphicsDevice.PresentationParameters;
+        }
         view.Resize(pp.BackBufferWidth, pp.BackBufferHeight);
     }
 

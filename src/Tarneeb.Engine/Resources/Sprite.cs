@@ -21,6 +21,12 @@ public sealed class Sprite
     public int Height { get; }
     public byte[] Pixels { get; }
 
+    /// <summary>
+    /// Pixels at each edge that keep their size when the sprite is drawn larger or smaller
+    /// (nine-slice), so rounded corners stay round; 0 stretches the whole picture.
+    /// </summary>
+    public int SliceBorder { get; init; }
+
     /// <summary>Set by the window host: the uploaded texture, reused for every later draw.</summary>
     public object? DeviceTexture { get; set; }
 }

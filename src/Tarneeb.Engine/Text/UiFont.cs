@@ -55,12 +55,15 @@ public static class UiFont
         }
     }
 
-    /// <summary>A FontStashSharp font system holding the interface font; null when there is none.</summary>
-    public static FontSystem? CreateFontSystem()
+    /// <summary>
+    /// A FontStashSharp font system holding the interface font; null when there is none.
+    /// Myra blends premultiplied glyphs; the table's sprite batch blends straight alpha and asks for that.
+    /// </summary>
+    public static FontSystem? CreateFontSystem(bool premultipliedAlpha = true)
     {
         byte[]? data = Bytes;
         if (data == null) return null;
-        var system = new FontSystem();
+        var system = new FontSystem(new FontSystemSettings { PremultiplyAlpha = premultipliedAlpha });
         system.AddFont(data);
         return system;
     }

@@ -9,13 +9,13 @@ namespace Tarneeb.Realtime.Client;
 public sealed class DataSnapshot
 {
     readonly DataNode node;
-    readonly QuerySpec order;
+    readonly QueryParameters order;
 
-    internal DataSnapshot(DbReference reference, DataNode node, QuerySpec? order = null)
+    internal DataSnapshot(DbReference reference, DataNode node, QueryParameters? order = null)
     {
         Reference = reference;
         this.node = node;
-        this.order = order ?? QuerySpec.All;
+        this.order = order ?? QueryParameters.All;
     }
 
     public DbReference Reference { get; }

@@ -11,7 +11,7 @@ namespace Tarneeb.Realtime.Client;
 /// </summary>
 public class DbQuery
 {
-    internal DbQuery(RealtimeDatabase database, string[] path, QuerySpec spec)
+    internal DbQuery(RealtimeDatabase database, string[] path, QueryParameters spec)
     {
         Database = database;
         PathKeys = path;
@@ -20,7 +20,7 @@ public class DbQuery
 
     public RealtimeDatabase Database { get; }
     internal string[] PathKeys { get; }
-    internal QuerySpec Spec { get; }
+    internal QueryParameters Spec { get; }
 
     /// <summary>The location as a reference (the query's parameters dropped).</summary>
     public DbReference Reference => new(Database, PathKeys);
@@ -56,7 +56,7 @@ public class DbQuery
     /// <summary>The last <paramref name="limit"/> children in order.</summary>
     public DbQuery LimitToLast(int limit) => Spec.IsLimited || limit <= 0 ? throw new ArgumentException("One positive limit per query.") : With(Spec with { LimitLast = limit });
 
-    DbQuery With(QuerySpec spec)
+    DbQuery With(QueryParameters spec)
     {
         // Range and limit without an order mean key order, as the protocol requires an orderBy.
         if (spec.Order == OrderKind.None && !spec.IsDefault) spec = spec with { Order = OrderKind.Key };

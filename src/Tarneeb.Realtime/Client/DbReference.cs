@@ -9,7 +9,7 @@ namespace Tarneeb.Realtime.Client;
 /// </summary>
 public sealed class DbReference : DbQuery
 {
-    internal DbReference(RealtimeDatabase database, string[] path) : base(database, path, QuerySpec.All) { }
+    internal DbReference(RealtimeDatabase database, string[] path) : base(database, path, QueryParameters.All) { }
 
     /// <summary>The last key of the path; null for the root.</summary>
     public string? Key => PathKeys.Length == 0 ? null : PathKeys[^1];

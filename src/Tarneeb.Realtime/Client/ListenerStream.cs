@@ -130,8 +130,13 @@ sealed class ListenerStream
         string? name = null;
         var data = new StringBuilder();
         string? line;
-        while ((line = await reader.ReadLineAsync(ct).ConfigureAwait(false)) != null)
+        using var silence = CancellationTokenSource.CreateLinkedTokenSource(ct);
+        while (true)
         {
+            silence.CancelAfter(db.StreamSilenceLimit);
+            try { line = await reader.ReadLineAsync(silence.Token).ConfigureAwait(false); }
+            catch (OperationCanceledException) when (!ct.IsCancellationRequested) { return false; } // silent too long: reconnect and resync
+            if (line == null) break;
             if (line.Length == 0)
             {
                 if (name != null)

@@ -51,6 +51,8 @@ public sealed class RealtimeDatabase : IDisposable
     public DbReference RootReference => new(this, []);
     /// <summary>How long a request keeps retrying an unreachable server before it faults.</summary>
     public TimeSpan RetryWindow { get; set; } = TimeSpan.FromSeconds(60);
+    /// <summary>The server sends a keep-alive every 30 s; a stream silent this long is taken as dead and reconnected.</summary>
+    public TimeSpan StreamSilenceLimit { get; set; } = TimeSpan.FromSeconds(75);
     /// <summary>False only after a request or stream could not reach the server, until one does again.</summary>
     public bool IsConnected { get; private set; } = true;
 
@@ -155,12 +157,17 @@ public sealed class RealtimeDatabase : IDisposable
         while (true)
         {
             closing.Token.ThrowIfCancellationRequested();
-            string? token = Auth != null ? await Auth.GetIdTokenAsync(forceRefresh: false).ConfigureAwait(false) : null;
-            using var req = new HttpRequestMessage(new HttpMethod(method), Url(path, query, token));
-            if (json != null) req.Content = new StringContent(json, Encoding.UTF8, "application/json");
-            long sent = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+            long sent = 0;
             HttpResponseMessage resp;
-            try { resp = await http.SendAsync(req, closing.Token).ConfigureAwait(false); }
+            try
+            {
+                // The token refresh is a request too: an unreachable server is retried the same way.
+                string? token = Auth != null ? await Auth.GetIdTokenAsync(forceRefresh: false).ConfigureAwait(false) : null;
+                using var req = new HttpRequestMessage(new HttpMethod(method), Url(path, query, token));
+                if (json != null) req.Content = new StringContent(json, Encoding.UTF8, "application/json");
+                sent = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+                resp = await http.SendAsync(req, closing.Token).ConfigureAwait(false);
+            }
             catch (Exception e) when (e is HttpRequestException || (e is TaskCanceledException && !closing.IsCancellationRequested))
             {
                 NoteUnreachable();

@@ -11,7 +11,7 @@ static class SnapshotDiff
 {
     public readonly record struct ChildEvent(ListenerKind Kind, string Key, DataNode Node, string? Previous);
 
-    public static List<ChildEvent> Compute(QuerySpec spec, DataNode before, DataNode after)
+    public static List<ChildEvent> Compute(QueryParameters spec, DataNode before, DataNode after)
     {
         var events = new List<ChildEvent>();
         var oldList = Window(spec, before);
@@ -39,6 +39,6 @@ static class SnapshotDiff
     }
 
     /// <summary>The children a listener of this query sees, in its order.</summary>
-    public static List<KeyValuePair<string, DataNode>> Window(QuerySpec spec, DataNode node) =>
+    public static List<KeyValuePair<string, DataNode>> Window(QueryParameters spec, DataNode node) =>
         !node.IsObject ? [] : spec.IsDefault ? [.. node.Children] : spec.Select(node);
 }

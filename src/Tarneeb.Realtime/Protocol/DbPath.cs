@@ -4,6 +4,8 @@ namespace Tarneeb.Realtime.Protocol;
 public static class DbPath
 {
     public const int MaxKeyBytes = 768;
+    /// <summary>As deep as the tree may go; it also bounds the recursion of every walk over a path.</summary>
+    public const int MaxDepth = 32;
 
     /// <summary>
     /// Splits a slash path into keys. Leading and trailing slashes are allowed ("/a/b/" is a/b);
@@ -16,6 +18,11 @@ public static class DbPath
         string p = (path ?? "").Trim('/');
         if (p.Length == 0) return true;
         var parts = p.Split('/');
+        if (parts.Length > MaxDepth)
+        {
+            error = "Invalid path: more than " + MaxDepth + " levels deep";
+            return false;
+        }
         foreach (var part in parts)
         {
             if (!IsValidKey(part))

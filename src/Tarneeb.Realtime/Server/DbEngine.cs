@@ -67,7 +67,7 @@ public sealed class DbEngine : IDisposable
     }
 
     /// <summary>Reads the JSON at a path through a query; null when the rules refuse.</summary>
-    public string? ReadJson(AuthInfo? auth, IReadOnlyList<string> path, QuerySpec query, bool shallow = false, bool pretty = false)
+    public string? ReadJson(AuthInfo? auth, IReadOnlyList<string> path, QueryParameters query, bool shallow = false, bool pretty = false)
     {
         lock (gate)
         {
@@ -92,6 +92,7 @@ public sealed class DbEngine : IDisposable
         Task durable;
         lock (gate)
         {
+            if (journal != null && journal.IsBroken) throw new IOException("The journal cannot be written; the server accepts no more writes.");
             if (checkRules)
                 foreach (var s in sets)
                     if (!Rules.CanWrite(auth, s.Path, root, s.Value)) return Task.FromResult(WriteOutcome.Denied);
@@ -135,17 +136,29 @@ public sealed class DbEngine : IDisposable
             foreach (var s in below) replaced.Add(s);
         }
         var result = new List<(StreamSubscription, string, bool)>();
-        foreach (var s in replaced) AddEvents(s, sets, null, true, result);
-        foreach (var (s, list) in touched) if (!replaced.Contains(s)) AddEvents(s, sets, list, false, result);
+        // PERF: listeners of one location without a query get the same text; encode it once per write.
+        var shared = new Dictionary<string, string>();
+        foreach (var s in replaced) AddEvents(s, sets, null, true, result, shared);
+        foreach (var (s, list) in touched) if (!replaced.Contains(s)) AddEvents(s, sets, list, false, result, shared);
         return result.Count == 0 ? null : result;
     }
 
-    void AddEvents(StreamSubscription s, IReadOnlyList<WriteSet> sets, List<int>? indexes, bool replaced, List<(StreamSubscription, string, bool)> into)
+    void AddEvents(StreamSubscription s, IReadOnlyList<WriteSet> sets, List<int>? indexes, bool replaced, List<(StreamSubscription, string, bool)> into, Dictionary<string, string> shared)
     {
         if (s.Closed) return;
         if (s.CheckReadOnWrite && !Rules.CanRead(s.Auth, s.Path, root)) { into.Add((s, StreamEvents.Cancel, true)); return; }
         var at = root.GetPath(s.Path);
         if (!s.Query.IsDefault) { AddWindowEvents(s, at, sets, indexes, into); return; }
+        string location = string.Join('/', s.Path);
+        if (shared.TryGetValue(location, out var text)) { into.Add((s, text, false)); return; }
+        int before = into.Count;
+        AddLocationEvent(s, at, sets, indexes, replaced, into);
+        if (into.Count > before) shared[location] = into[^1].Item2;
+    }
+
+    /// <summary>The event of one write for a listener of a whole location (no query).</summary>
+    static void AddLocationEvent(StreamSubscription s, DataNode at, IReadOnlyList<WriteSet> sets, List<int>? indexes, bool replaced, List<(StreamSubscription, string, bool)> into)
+    {
         if (replaced) { into.Add((s, StreamEvents.Put("/", at), false)); return; }
         if (indexes!.Count == 1)
         {
@@ -194,7 +207,7 @@ public sealed class DbEngine : IDisposable
         to <= from ? "/" : "/" + string.Join('/', path, from, to - from);
 
     /// <summary>Opens a stream; null when the rules refuse the read. The first event is the current data.</summary>
-    public StreamSubscription? Subscribe(AuthInfo? auth, string[] path, QuerySpec query)
+    public StreamSubscription? Subscribe(AuthInfo? auth, string[] path, QueryParameters query)
     {
         lock (gate)
         {

@@ -25,7 +25,7 @@ sealed class IdentityEndpoints(TokenService tokens, AccountStore accounts, Realt
         var body = await HttpReplies.ReadBody(ctx, 64 * 1024);
         if (body == null) return;
         Dictionary<string, string> fields;
-        try { fields = ParseFields(ctx.Request.ContentType, body); }
+        try { fields = ParseFields(body); }
         catch (Exception e) when (e is JsonException or InvalidOperationException) { await HttpReplies.IdentityError(ctx, 400, "INVALID_JSON"); return; }
         switch (ctx.Request.Path.Value)
         {
@@ -36,12 +36,16 @@ sealed class IdentityEndpoints(TokenService tokens, AccountStore accounts, Realt
         }
     }
 
-    /// <summary>JSON bodies and form bodies both reduce to top-level text fields.</summary>
-    static Dictionary<string, string> ParseFields(string? contentType, byte[] body)
+    /// <summary>JSON bodies and form bodies (the token refresh) both reduce to top-level text fields.</summary>
+    static Dictionary<string, string> ParseFields(byte[] body)
     {
         var result = new Dictionary<string, string>();
         if (body.Length == 0) return result;
-        if (contentType != null && contentType.StartsWith("application/x-www-form-urlencoded", StringComparison.OrdinalIgnoreCase))
+        // Decide by the body, not the header: curl -d sends JSON labelled as a form.
+        int first = 0;
+        while (first < body.Length && body[first] is (byte)' ' or (byte)'\t' or (byte)'\r' or (byte)'\n') first++;
+        bool json = first < body.Length && body[first] == (byte)'{';
+        if (!json)
         {
             foreach (var kv in QueryHelpers.ParseQuery(System.Text.Encoding.UTF8.GetString(body))) result[kv.Key] = kv.Value.ToString();
             return result;

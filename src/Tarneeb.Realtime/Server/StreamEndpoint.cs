@@ -8,7 +8,7 @@ namespace Tarneeb.Realtime.Server;
 /// <summary>text/event-stream for one path and query: the current data, then every change, until either side ends it.</summary>
 static class StreamEndpoint
 {
-    public static async Task Run(HttpContext ctx, DbEngine engine, AuthInfo? auth, string[] path, QuerySpec query)
+    public static async Task Run(HttpContext ctx, DbEngine engine, AuthInfo? auth, string[] path, QueryParameters query)
     {
         var sub = engine.Subscribe(auth, path, query);
         if (sub == null) { await RequestAuth.Denied(ctx, auth); return; }

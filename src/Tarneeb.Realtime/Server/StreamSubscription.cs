@@ -21,7 +21,7 @@ public sealed class StreamSubscription
     });
 
     public string[] Path { get; }
-    public QuerySpec Query { get; }
+    public QueryParameters Query { get; }
     public AuthInfo? Auth { get; }
     internal bool CheckReadOnWrite { get; init; }
     internal HashSet<string>? WindowKeys { get; set; }
@@ -29,7 +29,7 @@ public sealed class StreamSubscription
 
     public ChannelReader<string> Events => events.Reader;
 
-    internal StreamSubscription(string[] path, QuerySpec query, AuthInfo? auth)
+    internal StreamSubscription(string[] path, QueryParameters query, AuthInfo? auth)
     {
         Path = path;
         Query = query;

@@ -31,7 +31,7 @@ sealed class TreeEndpoint(DbEngine engine, TokenService tokens, RealtimeServerOp
 
         if (HttpMethods.IsGet(method))
         {
-            if (!QuerySpec.TryParse(name => req.Query[name].FirstOrDefault(), out var query, out var qerr)) { await HttpReplies.Error(ctx, 400, qerr!); return; }
+            if (!QueryParameters.TryParse(name => req.Query[name].FirstOrDefault(), out var query, out var qerr)) { await HttpReplies.Error(ctx, 400, qerr!); return; }
             string? shallowText = req.Query["shallow"].FirstOrDefault();
             bool shallow = shallowText == "true";
             if (shallowText != null && shallowText != "true" && shallowText != "false") { await HttpReplies.Error(ctx, 400, "shallow must be true or false"); return; }
@@ -107,6 +107,11 @@ sealed class TreeEndpoint(DbEngine engine, TokenService tokens, RealtimeServerOp
             await HttpReplies.Error(ctx, 500, "The write could not be stored");
             return;
         }
+        catch (ObjectDisposedException)
+        {
+            await HttpReplies.Error(ctx, 503, "The server is stopping");
+            return;
+        }
         if (outcome == WriteOutcome.Denied) { await RequestAuth.Denied(ctx, auth); return; }
         await Reply(ctx, print, answer);
     }
@@ -130,13 +135,18 @@ sealed class TreeEndpoint(DbEngine engine, TokenService tokens, RealtimeServerOp
             if (!DbPath.TryParse(p.Name, out var rel, out var perr) || rel.Length == 0) { error = "Invalid data; bad update path \"" + p.Name + "\"" + (perr != null ? ": " + perr : ""); return false; }
             sets.Add(new WriteSet([.. basePath, .. rel], DataNode.FromJson(p.Value, now)));
         }
-        for (int i = 0; i < sets.Count; i++)
-            for (int j = 0; j < sets.Count; j++)
-                if (i != j && DbPath.IsPrefix(sets[i].Path, sets[j].Path))
-                {
-                    error = "Invalid data; path " + DbPath.Join(sets[i].Path) + " is an ancestor of " + DbPath.Join(sets[j].Path) + " in the same update";
-                    return false;
-                }
+        // PERF: sorted with a trailing slash, a path's descendants (and duplicates) directly follow it,
+        // so comparing neighbours finds every overlap without comparing every pair.
+        var order = new List<(string Key, int Index)>(sets.Count);
+        for (int i = 0; i < sets.Count; i++) order.Add((DbPath.Join(sets[i].Path) + "/", i));
+        order.Sort((a, b) => string.CompareOrdinal(a.Key, b.Key));
+        for (int i = 0; i + 1 < order.Count; i++)
+            if (order[i + 1].Key.StartsWith(order[i].Key, StringComparison.Ordinal))
+            {
+                error = "Invalid data; path " + DbPath.Join(sets[order[i].Index].Path) + " overlaps (is an ancestor of or the same as) "
+                    + DbPath.Join(sets[order[i + 1].Index].Path) + " in the same update";
+                return false;
+            }
         return true;
     }
 }

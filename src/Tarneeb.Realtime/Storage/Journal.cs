@@ -23,6 +23,9 @@ public sealed class Journal : IDisposable
     bool stopping;
     Exception? broken;
 
+    /// <summary>True once a write to disk failed; from then on nothing more is accepted.</summary>
+    public bool IsBroken { get { lock (gate) return broken != null; } }
+
     public long BatchesFlushed { get; private set; }
     public long RecordsFlushed { get; private set; }
     public long SnapshotsWritten { get; private set; }

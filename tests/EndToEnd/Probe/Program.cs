@@ -11,6 +11,15 @@ if (args.Length == 2 && args[0] == "dialog")
     host.Run();
     return host.ExitCode;
 }
+// probe input: resizes the window and drives the X pointer with xdotool, then prints one report line.
+if (args.Length == 1 && args[0] == "input")
+{
+    EngineLog.Log(UiFont.Load(null) ?? "font found");
+    using var host = new WindowHost(new WindowHostSetup { Tick = EngineLoop.Tick, ExitAfterFrames = 1200, OnReady = () => new GameObject("input").AddComponent<InputScene>() });
+    InputScene.Host = host;
+    host.Run();
+    return 0;
+}
 if (args.Length != 2 || (args[0] != "headless" && args[0] != "window") || !int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out int frames))
 {
     Console.Error.WriteLine("usage: Probe headless|window FRAMES");

@@ -10,6 +10,9 @@ public sealed class FontLocatorTests : IDisposable
     readonly string systemFont;
     readonly string customFont;
 
+    readonly string? previousFont = UiFont.FilePath;
+    readonly byte[]? previousBytes = UiFont.Bytes;
+
     public FontLocatorTests()
     {
         systemFolder = Path.Combine(dir, "share", "fonts");
@@ -25,7 +28,9 @@ public sealed class FontLocatorTests : IDisposable
     public void Dispose()
     {
         EngineLog.Sink = null;
-        UiFont.Reset();
+        // Leave the process's font as it was: other tests may read it.
+        if (previousFont != null && previousBytes != null) UiFont.Use(previousFont, previousBytes);
+        else UiFont.Reset();
         Directory.Delete(dir, true);
     }
 

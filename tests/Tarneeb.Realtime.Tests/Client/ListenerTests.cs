@@ -54,6 +54,26 @@ public class ListenerTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task Every_device_listening_to_a_location_hears_each_write_once()
+    {
+        var devices = new List<(RealtimeDatabase Db, Recorder<string> Rec, Action Detach)>();
+        foreach (var name in new[] { "p1", "p2", "p3" })
+        {
+            var (d, _) = await server.SignedIn(name);
+            var rec = Watch(d.GetReference("tables-pvt/g1/v1/T9/po"), out var detach);
+            devices.Add((d, rec, detach));
+        }
+        await db.GetReference("tables-pvt/g1/v1/T9/sync").SetValueAsync(1); // a write elsewhere: no event
+        await db.GetReference("tables-pvt/g1/v1/T9").UpdateChildrenAsync(new Dictionary<string, object?> { ["po/A"] = "u1", ["tu"] = ServerValue.Timestamp });
+        await db.GetReference("tables-pvt/g1/v1/T9/po/B").SetValueAsync("u2");
+        foreach (var (_, rec, detach) in devices)
+        {
+            Assert.Equal(new[] { "+A=\"u1\" after -", "+B=\"u2\" after A" }, rec.WaitForCount(2));
+            detach();
+        }
+    }
+
+    [Fact]
     public async Task Value_listener_gets_the_initial_state_even_when_empty_then_each_change()
     {
         var rec = new Recorder<string>();

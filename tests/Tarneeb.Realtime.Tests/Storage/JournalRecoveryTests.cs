@@ -14,7 +14,7 @@ public class JournalRecoveryTests : IDisposable
 
     static WriteSet Set(string path, string json) => new(DbPath.Parse(path), DataNode.Parse(json));
 
-    static string Read(DbEngine e, string path) => e.ReadJson(null, DbPath.Parse(path), QuerySpec.All)!;
+    static string Read(DbEngine e, string path) => e.ReadJson(null, DbPath.Parse(path), QueryParameters.All)!;
 
     [Fact]
     public async Task A_torn_tail_is_dropped_and_everything_before_it_survives()

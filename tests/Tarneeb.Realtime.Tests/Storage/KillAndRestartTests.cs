@@ -78,18 +78,18 @@ public class KillAndRestartTests(ITestOutputHelper output) : IDisposable
                         using var resp = await http.PatchAsync(Raw.Auth(server.Url + "/kill.json", token), new StringContent(body));
                         if (!resp.IsSuccessStatusCode) return;
                         acked.Add(key);
-                        if (Interlocked.Increment(ref total) >= 600) stop.Cancel();
+                        if (Interlocked.Increment(ref total) >= 3000) stop.Cancel();
                     }
                     catch (Exception) { return; } // the server is gone
                 }
             })).ToArray();
             // Kill while writes are in flight: after some acknowledgements, before the writers are done.
             var sw = Stopwatch.StartNew();
-            while (Volatile.Read(ref total) < 300 && sw.Elapsed < TimeSpan.FromSeconds(20)) await Task.Delay(5);
+            while (Volatile.Read(ref total) < 1500 && sw.Elapsed < TimeSpan.FromSeconds(20)) await Task.Delay(5);
             server.Kill();
             await Task.WhenAll(writers);
         }
-        Assert.True(acked.Count >= 300, "only " + acked.Count + " writes were acknowledged before the kill");
+        Assert.True(acked.Count >= 1500, "only " + acked.Count + " writes were acknowledged before the kill");
 
         var sw2 = Stopwatch.StartNew();
         using var restarted = ServerProcess.Start(dir);

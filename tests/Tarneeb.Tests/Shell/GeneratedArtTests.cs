@@ -45,7 +45,11 @@ public class GeneratedArtTests : ShellStaticsTest
             Assert.NotNull(s);
             Assert.Equal("11-" + name, s!.Name);
             Assert.True(OpaqueShare(s, 60) > 0.03, name + " is nearly empty");
+            Assert.True(s.SliceBorder * 2 < Math.Min(s.Width, s.Height), name + " leaves a middle to stretch");
         }
+        // Panels, bars and buttons are drawn at many sizes; their corners must not stretch.
+        foreach (var name in new[] { ThemeImgName.alert1_bg, ThemeImgName.alert_title1_bg, ThemeImgName.btn1_bg, ThemeImgName.chat_bg })
+            Assert.True(ImageSprite(name, 11)!.SliceBorder > 0, name + " has no corner border");
         Assert.False(Printed("Excpn"));
     }
 

@@ -171,3 +171,25 @@ public class ToastTests : ShellStaticsTest
         Assert.Equal("second", toast.message!.text);
     }
 }
+
+[Collection(GameStaticsCollection.Name)]
+public class ToastPlateTests : ShellStaticsTest
+{
+    [Theory]
+    [InlineData("OK", 560f, 28f)]
+    [InlineData("Play your turn or you might be removed from game, the table is waiting for you", 1000f, 28f)]
+    [InlineData("Play your turn or you might be removed from game, the table is waiting for you and everyone else is bored", 1140f, 0f)]
+    public void The_plate_grows_with_the_message_and_a_too_long_message_shrinks_instead(string msg, float minWidth, float textSize)
+    {
+        var page = new GameObject("Landing").AddComponent<LandingPage>();
+        AlertToast.Show(page, msg, page.transform);
+        var toast = page.transform.GetChild(0).GetComponent<AlertToast>()!;
+        float plate = toast.bgImage!.size.X;
+        Assert.True(plate >= minWidth && plate <= 1160, "plate " + plate);
+        if (textSize > 0) Assert.Equal(textSize, toast.message!.fontSize);
+        else Assert.True(toast.message!.fontSize < 28);
+        var font = TrueTypeFont.Load(new FontLocator().Locate(null).Path!);
+        Assert.True(font.Measure(msg, toast.message.fontSize) <= plate - 60, "text fits its plate");
+        Assert.Equal(plate, toast.bgImage.sprite!.Width);
+    }
+}

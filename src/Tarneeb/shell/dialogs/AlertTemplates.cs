@@ -37,7 +37,7 @@ public static class AlertTemplates
 
     static void RegisterBuiltIns()
     {
-        var toast = new AlertTemplate(Folder + AlertToast.templatePath, AlertToast.BuildTemplate, AlertToast.viewFactory);
+        var toast = new AlertTemplate(Folder + AlertToast.templatePath, AlertToast.BuildTemplate);
         templates[toast.Path] = toast;
     }
 }

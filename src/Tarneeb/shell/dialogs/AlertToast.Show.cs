@@ -6,8 +6,7 @@ public partial class AlertToast
 {
     internal const string templatePath = "AlertToast/AlertToastPrefab";
 
-    /// <summary>The view of a toast in a window; set by the view code, none headless.</summary>
-    internal static Func<GameObject, IAlertView?>? viewFactory = go => AlertToastView.Create(go);
+    const float PlateHeight = 84, MinPlateWidth = 560, MaxPlateWidth = 1140, TextSize = 28, TextPadding = 72;
 
     /// <summary>The screen toasts without an explicit sender appear on: landing page, game page, ads page.</summary>
     public static MonoBehaviour? curActiveScr
@@ -60,6 +59,7 @@ public partial class AlertToast
             }
             toast.curTime = 0;
             if (toast.message != null) toast.message.text = msg;
+            toast.FitPlate();
             toast.totTime = duration;
             toast.sender = sender;
         }
@@ -106,12 +106,12 @@ public partial class AlertToast
         var go = new GameObject("AlertToast");
         var bg = go.AddComponent<SpriteRenderer>();
         bg.sprite = Resources.Load<Sprite>(ToastBackgroundPath);
-        bg.size = new Vector2(560, 84);
+        bg.size = new Vector2(MinPlateWidth, PlateHeight);
         bg.sortingOrder = 1000;
         var text = new GameObject("Message");
         text.transform.SetParent(go.transform, false);
         var label = text.AddComponent<TextRenderer>();
-        label.fontSize = 28;
+        label.fontSize = TextSize;
         label.sortingOrder = 1001;
         var toast = go.AddComponent<AlertToast>();
         toast.bgImage = bg;
@@ -120,4 +120,21 @@ public partial class AlertToast
     }
 
     internal const string ToastBackgroundPath = "QCGAlerts/AlertToast/toast_bg";
+
+    /// <summary>
+    /// Widens the plate to carry the message on one line, and shrinks the text when even the
+    /// widest plate is too narrow, so no message runs off its plate.
+    /// </summary>
+    void FitPlate()
+    {
+        if (bgImage == null || message == null) return;
+        var font = ArtFonts.Regular;
+        float width = font?.Measure(message.text, TextSize) ?? 0;
+        float plate = Math.Clamp(width + TextPadding, MinPlateWidth, MaxPlateWidth);
+        // The plate is drawn at its own width (in 40-unit steps) so its round ends stay round.
+        int step = (int)MathF.Ceiling(plate / 40f) * 40;
+        if (step > MinPlateWidth) bgImage.sprite = Resources.Load<Sprite>(ToastBackgroundPath + "_" + step) ?? bgImage.sprite;
+        bgImage.size = new Vector2(step > MinPlateWidth ? step : MinPlateWidth, PlateHeight);
+        message.fontSize = width + TextPadding > MaxPlateWidth ? TextSize * (MaxPlateWidth - TextPadding) / width : TextSize;
+    }
 }

@@ -12,6 +12,9 @@ public static partial class QThemeBuilder
         return sprite;
     }
 
+    /// <summary>An older naming ("t_name") in the resolved theme's folder; the generated themes use "t-name", so it finds nothing.</summary>
+    public static Sprite? ThImagePath(string name) => FindInFolder("Theme" + resolvedBaseTheme, resolvedBaseTheme + "_" + name);
+
     /// <summary>Sets the image to the resolved theme's sprite; a missing sprite leaves the image as it was.</summary>
     public static void LoadSpriteInImage(SpriteRenderer? image, ThemeImgName imgName)
     {

@@ -76,7 +76,10 @@ public static class ArtCatalog
     static Sprite? Single(string path)
     {
         if (path == "CardsBack/cardback_blank") return PreviewArt.BlankSlot("cardback_blank");
-        if (path == AlertToast.ToastBackgroundPath) return PreviewArt.ToastBackground("toast_bg");
+        if (path == AlertToast.ToastBackgroundPath) return PreviewArt.ToastBackground("toast_bg", 560);
+        if (path.StartsWith(AlertToast.ToastBackgroundPath + "_", StringComparison.Ordinal)
+            && int.TryParse(path.AsSpan(AlertToast.ToastBackgroundPath.Length + 1), out int plate) && plate >= 100 && plate <= 1200)
+            return PreviewArt.ToastBackground("toast_bg_" + plate, plate);
         const string suits = "Suits/medium/";
         if (path.StartsWith(suits, StringComparison.Ordinal) && path.EndsWith("_medium", StringComparison.Ordinal))
         {

@@ -6,6 +6,7 @@ static class IconArt
     /// <summary>The icon's coverage in a square of size s at (x, y), on a canvas of the clip size.</summary>
     public static Mask? Mask(string icon, float x, float y, float s, int clipW, int clipH)
     {
+        if (icon == "chat_group_icon") return Group(x, y, s, clipW, clipH);
         var shape = Shape(icon, s);
         if (shape == null) return null;
         var move = Affine.Translation(x, y);
@@ -99,15 +100,32 @@ static class IconArt
             case "chat_player_icon":
                 Person(p, 12 * u, 12 * u, u);
                 break;
-            case "chat_group_icon":
-                Person(p, 7 * u, 13.5f * u, u * 0.7f);
-                Person(p, 17 * u, 13.5f * u, u * 0.7f);
-                Person(p, 12 * u, 11.5f * u, u * 0.85f);
-                break;
             default:
                 return null;
         }
         return (p, cut);
+    }
+
+    // Three people: the one in front is cut free of the two behind by a thin gap.
+    static Mask Group(float x, float y, float s, int clipW, int clipH)
+    {
+        float u = s / 24f;
+        var move = Affine.Translation(x, y);
+        var back = new PathBuilder();
+        Person(back, 6.2f * u, 12.5f * u, u * 0.68f);
+        Person(back, 17.8f * u, 12.5f * u, u * 0.68f);
+        var front = new PathBuilder();
+        Person(front, 12 * u, 12.8f * u, u * 0.86f);
+        var gap = new PathBuilder();
+        Person(gap, 12 * u, 12.8f * u, u * 1.04f);
+        var m = Engine.Mask.FromPath(back.Transformed(move), clipW, clipH);
+        m.Subtract(Engine.Mask.FromPath(gap.Transformed(move), clipW, clipH));
+        var f = Engine.Mask.FromPath(front.Transformed(move), clipW, clipH);
+        var union = new Engine.Mask(0, 0, clipW, clipH);
+        for (int yy = 0; yy < clipH; yy++)
+            for (int xx = 0; xx < clipW; xx++)
+                union.Coverage[yy * clipW + xx] = MathF.Max(m.At(xx, yy), f.At(xx, yy));
+        return union;
     }
 
     public static (float X, float Y)[] Star(float cx, float cy, float outer, float inner, int points)

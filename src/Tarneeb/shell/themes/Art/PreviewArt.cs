@@ -109,13 +109,13 @@ static class PreviewArt
     }
 
     /// <summary>The toast's dark, softly edged plate; the message is drawn over it in white.</summary>
-    public static Sprite ToastBackground(string name)
+    public static Sprite ToastBackground(string name, int w)
     {
-        const int w = 560, h = 84;
+        const int h = 84;
         var c = new Canvas(w, h);
         c.Shadow(ArtKit.RRect(6, 6, w - 12, h - 12, 34), 4, 0, 2, new Rgba(0, 0, 0, 90));
         c.Fill(ArtKit.RRect(6, 4, w - 12, h - 12, 34), Paint.Vertical(4, new Rgba(40, 44, 52, 235), h - 8, new Rgba(18, 20, 24, 235)));
         ArtKit.Outline(c, 6, 4, w - 12, h - 12, 34, 1.5f, Rgba.White, 0.18f);
-        return c.ToSprite(name);
+        return new Sprite(name, w, h, c.ToRgbaBytes()) { SliceBorder = 40 };
     }
 }

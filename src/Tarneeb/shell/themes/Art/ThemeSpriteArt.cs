@@ -32,8 +32,23 @@ static class ThemeSpriteArt
             _ when imgName.StartsWith("icon_", StringComparison.Ordinal) => Icon(imgName, Rgba.White),
             _ => null,
         };
-        return c?.ToSprite(spriteName);
+        if (c == null) return null;
+        var sprite = c.ToSprite(spriteName);
+        int border = SliceBorder(imgName);
+        return border == 0 ? sprite : new Sprite(spriteName, sprite.Width, sprite.Height, sprite.Pixels) { SliceBorder = border };
     }
+
+    /// <summary>How much of each edge is corner: panels and bars stretch only between their corners.</summary>
+    static int SliceBorder(string imgName) => imgName switch
+    {
+        "alert_title1_bg" or "btn1_bg" or "welcome_exit_bg" => 30,
+        "alert1_bg" => 44,
+        "chat_bg" => 38,
+        "chat_msg1_bg" or "chat_msg2_bg" or "chat_msg3_bg" => 30,
+        "chat_quick_bg" or "chat_quick_header_bg" => 24,
+        "game_stat_bg" => 28,
+        _ => 0,
+    };
 
     static Canvas TitleBar(ThemePalette pal, int w, int h)
     {

@@ -10,9 +10,9 @@ public enum OrderKind { None, Key, Value, Child }
 /// "child/path", startAt / endAt / equalTo as JSON values, limitToFirst / limitToLast. The server
 /// filters with it and the client orders its window with it, so both sides agree on the window.
 /// </summary>
-public sealed record QuerySpec
+public sealed record QueryParameters
 {
-    public static readonly QuerySpec All = new();
+    public static readonly QueryParameters All = new();
 
     public OrderKind Order { get; init; }
     public string[] ChildPath { get; init; } = [];
@@ -25,7 +25,7 @@ public sealed record QuerySpec
     public bool IsLimited => LimitFirst != null || LimitLast != null;
 
     /// <summary>Parses the query parameters of a request; the error text is the client's 400 answer.</summary>
-    public static bool TryParse(Func<string, string?> param, out QuerySpec spec, out string? error)
+    public static bool TryParse(Func<string, string?> param, out QueryParameters spec, out string? error)
     {
         spec = All;
         error = null;
@@ -40,7 +40,7 @@ public sealed record QuerySpec
             }
             return true;
         }
-        var q = new QuerySpec();
+        var q = new QueryParameters();
         if (!TryJsonString(orderBy, out var ob)) { error = "orderBy must be a valid JSON encoded path"; return false; }
         if (ob == "$key") q = q with { Order = OrderKind.Key };
         else if (ob == "$value") q = q with { Order = OrderKind.Value };

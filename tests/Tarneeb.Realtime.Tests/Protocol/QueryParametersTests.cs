@@ -2,16 +2,16 @@ using Tarneeb.Realtime.Protocol;
 
 namespace Tarneeb.Realtime.Tests.Protocol;
 
-public class QuerySpecTests
+public class QueryParametersTests
 {
     const string Listings = """
         {"t1":{"tu":300,"c":{"u9":true}},"t2":{"tu":100},"t3":{"tu":200,"c":{"u9":true}},"t4":{"tu":"late"},"t5":{"c":{"u9":false}}}
         """;
 
-    static QuerySpec Parse(params (string, string)[] p)
+    static QueryParameters Parse(params (string, string)[] p)
     {
         var d = p.ToDictionary(x => x.Item1, x => x.Item2);
-        Assert.True(QuerySpec.TryParse(n => d.GetValueOrDefault(n), out var q, out var error), error);
+        Assert.True(QueryParameters.TryParse(n => d.GetValueOrDefault(n), out var q, out var error), error);
         return q;
     }
 
@@ -47,7 +47,7 @@ public class QuerySpecTests
     public void Bad_queries_are_refused(string name, string value, string message)
     {
         var d = new Dictionary<string, string> { [name] = value };
-        Assert.False(QuerySpec.TryParse(n => d.GetValueOrDefault(n), out _, out var error));
+        Assert.False(QueryParameters.TryParse(n => d.GetValueOrDefault(n), out _, out var error));
         Assert.Contains(message, error);
     }
 
@@ -61,7 +61,7 @@ public class QuerySpecTests
     public void Bad_query_values_are_refused(string name, string value)
     {
         var d = new Dictionary<string, string> { ["orderBy"] = "\"tu\"", [name] = value };
-        Assert.False(QuerySpec.TryParse(n => d.GetValueOrDefault(n), out _, out var error));
+        Assert.False(QueryParameters.TryParse(n => d.GetValueOrDefault(n), out _, out var error));
         Assert.False(string.IsNullOrEmpty(error));
     }
 }

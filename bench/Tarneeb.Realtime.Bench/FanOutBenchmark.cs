@@ -1,0 +1,129 @@
+using System.Diagnostics;
+using System.Text;
+using Tarneeb.Realtime.Client;
+using Tarneeb.Realtime.Protocol;
+
+namespace Tarneeb.Realtime.Bench;
+
+/// <summary>
+/// Streaming listeners spread over table feeds (as the online game listens), writers posting
+/// multi-path feed updates with server timestamps (as the game writes), over loopback HTTP to a
+/// durable server. Reports acknowledged writes per second, fan-out latency from the start of a
+/// write to each listener's receipt of it, and the server's resident memory.
+/// </summary>
+static class FanOutBenchmark
+{
+    public static async Task<int> Run(BenchOptions o)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "tarneeb-rt-bench-" + Guid.NewGuid().ToString("N")[..8]);
+        try
+        {
+            using var server = ServerProcess.Start(dir);
+            Console.WriteLine($"server {server.Url}, data {dir}; {o.Listeners} listeners on {o.Tables} feeds, {o.Writers} writers"
+                + (o.Rate > 0 ? $" at {o.Rate} writes/s" : " unpaced") + $", {o.Seconds} s (+{o.WarmupSeconds} s warm-up)");
+            using var auth = new RealtimeAuth(server.Url);
+            await auth.SignInWithIdpAsync("google.com", await auth.RequestProviderTokenAsync("google.com", "bench"));
+            string token = (await auth.GetIdTokenAsync())!;
+            double idleMiB = server.ResidentMiB();
+
+            var handler = new SocketsHttpHandler { PooledConnectionLifetime = Timeout.InfiniteTimeSpan, MaxConnectionsPerServer = int.MaxValue };
+            using var http = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
+            using var stop = new CancellationTokenSource();
+            var latencies = new LatencyLog();
+            bool measuring = false;
+            int opened = 0;
+            var listeners = new List<Task>();
+            for (int i = 0; i < o.Listeners; i++)
+            {
+                string url = server.Url + "/bench/t" + (i % o.Tables) + "/fm.json?auth=" + token;
+                listeners.Add(Task.Run(() => Listen(http, url, latencies, () => Volatile.Read(ref measuring), () => Interlocked.Increment(ref opened), stop.Token)));
+            }
+            var sw = Stopwatch.StartNew();
+            while (Volatile.Read(ref opened) < o.Listeners && sw.Elapsed < TimeSpan.FromSeconds(60)) await Task.Delay(20);
+            Console.WriteLine($"{opened} streams open after {sw.ElapsedMilliseconds} ms; server RSS {server.ResidentMiB():F0} MiB (idle {idleMiB:F0} MiB)");
+
+            long acked = 0, failed = 0;
+            var pushIds = new PushIdGenerator();
+            var writers = Enumerable.Range(0, o.Writers).Select(w => Task.Run(async () =>
+            {
+                var rnd = new Random(w);
+                // Paced writers keep a steady offered load; each owns every o.Writers-th slot of the schedule.
+                double interval = o.Rate > 0 ? o.Writers / (double)o.Rate : 0;
+                var clock = Stopwatch.StartNew();
+                long n = 0;
+                while (!stop.IsCancellationRequested)
+                {
+                    if (interval > 0)
+                    {
+                        double due = (n++ + w / (double)o.Writers) * interval;
+                        double wait = due - clock.Elapsed.TotalSeconds;
+                        if (wait > 0) { try { await Task.Delay(TimeSpan.FromSeconds(wait), stop.Token); } catch (OperationCanceledException) { return; } }
+                    }
+                    int table = rnd.Next(o.Tables);
+                    string id = pushIds.Next(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
+                    long sent = Stopwatch.GetTimestamp();
+                    string body = "{\"bench/t" + table + "/fm/" + id + "\":{\"ed\":\"" + new string('7', 120) + "\",\"s\":" + sent + ",\"tc\":{\".sv\":\"timestamp\"}},\"bench/t" + table + "/tu\":{\".sv\":\"timestamp\"}}";
+                    try
+                    {
+                        using var resp = await http.PatchAsync(server.Url + "/.json?auth=" + token, new StringContent(body, Encoding.UTF8, "application/json"), stop.Token);
+                        if (resp.IsSuccessStatusCode) { if (Volatile.Read(ref measuring)) Interlocked.Increment(ref acked); }
+                        else Interlocked.Increment(ref failed);
+                    }
+                    catch (OperationCanceledException) { return; }
+                }
+            })).ToArray();
+
+            await Task.Delay(TimeSpan.FromSeconds(o.WarmupSeconds));
+            Volatile.Write(ref measuring, true);
+            var measure = Stopwatch.StartNew();
+            double peakMiB = 0;
+            while (measure.Elapsed < TimeSpan.FromSeconds(o.Seconds))
+            {
+                await Task.Delay(250);
+                peakMiB = Math.Max(peakMiB, server.ResidentMiB());
+            }
+            Volatile.Write(ref measuring, false);
+            double seconds = measure.Elapsed.TotalSeconds;
+            long ackedNow = Interlocked.Read(ref acked);
+            stop.Cancel();
+            try { await Task.WhenAll(writers).WaitAsync(TimeSpan.FromSeconds(10)); } catch (Exception) { }
+
+            var (count, median, p99, max) = latencies.Summary();
+            Console.WriteLine($"acknowledged writes/s: {ackedNow / seconds:F0} ({ackedNow} in {seconds:F1} s, {failed} failed)");
+            Console.WriteLine($"fan-out events received: {count} ({count / seconds:F0}/s); latency median {median:F2} ms, p99 {p99:F2} ms, max {max:F2} ms");
+            Console.WriteLine($"server resident memory: peak {peakMiB:F0} MiB with {o.Listeners} streams");
+            return 0;
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    static async Task Listen(HttpClient http, string url, LatencyLog log, Func<bool> measuring, Action opened, CancellationToken stop)
+    {
+        try
+        {
+            using var req = new HttpRequestMessage(HttpMethod.Get, url);
+            req.Headers.Accept.ParseAdd("text/event-stream");
+            using var resp = await http.SendAsync(req, HttpCompletionOption.ResponseHeadersRead, stop);
+            using var reader = new StreamReader(await resp.Content.ReadAsStreamAsync(stop));
+            bool first = true;
+            string? line;
+            while ((line = await reader.ReadLineAsync(stop)) != null)
+            {
+                if (!line.StartsWith("data: ")) continue;
+                if (first) { first = false; opened(); continue; }
+                int at = line.IndexOf("\"s\":", StringComparison.Ordinal);
+                if (at < 0 || !measuring()) continue;
+                int end = at + 4;
+                while (end < line.Length && char.IsAsciiDigit(line[end])) end++;
+                long sent = long.Parse(line.AsSpan(at + 4, end - at - 4));
+                log.Add(Stopwatch.GetElapsedTime(sent).TotalMilliseconds);
+            }
+        }
+        catch (OperationCanceledException) { }
+        catch (IOException) { }
+        catch (HttpRequestException) { }
+    }
+}
