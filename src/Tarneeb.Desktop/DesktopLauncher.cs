@@ -82,7 +82,7 @@ public static class DesktopLauncher
 
     static void BuildFirstScreen()
     {
-        if (AppSettings.GetBool("dev.cardsTable")) Tarneeb.CardsTableDemo.Build(LaunchOptions.Current.Autoplay);
+        if (AppSettings.GetBool("dev.cardsTable")) Tarneeb.CardsTableDemo.Build(LaunchOptions.Current.Autoplay, AppSettings.GetInt("dev.cardsTableSeed"));
         else PlaceholderScreen.Build();
     }
 

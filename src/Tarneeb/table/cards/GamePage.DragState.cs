@@ -11,12 +11,4 @@ public partial class GamePage
         END = 3,
         ERROR = 4,
     }
-
-    /// <summary>The look of a card blink: a grey flicker of the card itself, or one of its two glows.</summary>
-    public enum BlinkType
-    {
-        ALPHA = 0,
-        MAGIC_1 = 1,
-        MAGIC_2 = 2,
-    }
 }

@@ -8,7 +8,7 @@ namespace Tarneeb;
 /// Sits on the table's card root, which is centred on the table so card positions are the table
 /// position minus (600, 400).
 /// </summary>
-public sealed partial class TableCards : MonoBehaviour
+public sealed partial class TableCards : MonoBehaviour, ITableCards
 {
     /// <summary>The parent of every card of the round.</summary>
     public Transform cardsContainerPanel = null!;
@@ -35,6 +35,13 @@ public sealed partial class TableCards : MonoBehaviour
         table.cardsContainerPanel = Child("cardsContainerPanel", root.transform);
         table.drag = new CardDrag(table);
         return table;
+    }
+
+    /// <summary>Makes these the table's drawn cards: the machine's deal, layout and flights run here, and drags reach it.</summary>
+    public void AttachTo(GamePage page)
+    {
+        page.cards = this;
+        drag.host = new GamePageCardDragHost(page, this);
     }
 
     static Transform Child(string name, Transform parent)
@@ -216,6 +223,7 @@ public sealed partial class TableCards : MonoBehaviour
 
     public override void Update()
     {
+        if (drag.host is GamePageCardDragHost machine) machine.Watch(drag);
         for (int i = returning.Count - 1; i >= 0; i--)
         {
             var card = returning[i];
@@ -225,6 +233,12 @@ public sealed partial class TableCards : MonoBehaviour
     }
 
     // --- Colours ---
+
+    void ITableCards.BlinkCard(Card card, GamePage.BlinkType type) => BlinkCard(card, type);
+
+    void ITableCards.ChangeCardsColorToDeactivate(Player player) => ChangeCardsColorToDeactivate(player);
+
+    void ITableCards.ChangeNonUsableCardVisibilityToDeactivate(Player player) => ChangeNonUsableCardVisibilityToDeactivate(player);
 
     /// <summary>Dims every card of the player's hand.</summary>
     public static void ChangeCardsColorToDeactivate(Player player)
