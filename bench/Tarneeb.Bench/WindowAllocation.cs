@@ -50,7 +50,13 @@ public static class WindowAllocation
                     label.fontSize = 18;
                     label.transform.localPosition = new Vector3(50 + (i % 10) * 110, 100 + (i / 10) * 40, 0);
                 }
-                var window = new Window { Title = "Dialog" };
+                // A sliced panel on the table and behind the dialog, so the nine-piece path is measured too.
+                var panelSprite = new Sprite("panel", 16, 16, pixels) { SliceBorder = 5 };
+                var panel = new GameObject("panel").AddComponent<SpriteRenderer>();
+                panel.sprite = panelSprite;
+                panel.size = new Vector2(900, 200);
+                panel.transform.localPosition = new Vector3(600, 600, 0);
+                var window = new Window { Title = "Dialog", Background = new SpriteImage(panelSprite) };
                 window.Content = new Label { Text = "A dialog over the table" };
                 UiRoot.Add(window);
             },
@@ -59,7 +65,7 @@ public static class WindowAllocation
         // A destroyed object compares equal to null (as the game expects); the numbers are still there.
         if (meter is null) { Console.Error.WriteLine("the window never became ready"); return 1; }
         double perFrame = (meter.EndBytes - meter.StartBytes) / (double)(meter.EndFrame - meter.StartFrame);
-        Console.WriteLine($"window frames {meter.StartFrame}-{meter.EndFrame}: {perFrame:F1} bytes allocated per frame (52 sprites, 52 texts, one dialog)");
+        Console.WriteLine($"window frames {meter.StartFrame}-{meter.EndFrame}: {perFrame:F1} bytes allocated per frame (52 sprites, a sliced panel, 52 texts, one dialog on a sliced background)");
         return 0;
     }
 }

@@ -28,4 +28,35 @@ public sealed class DrawingTests : IDisposable
         Assert.True(Near(image.At(62, 707), 40, 60, 230), "blue card not where a counter-clockwise turn puts it: " + image.At(62, 707));
         Assert.True(Near(image.At(150, 790), 200, 30, 30), "blue card drawn unturned: " + image.At(150, 790));
     }
+
+    [Fact]
+    public void Panels_stretched_far_past_their_sprite_keep_small_round_corners()
+    {
+        string probe = AppRun.OutputOf(Path.Combine("tests", "EndToEnd", "Probe"), "Probe");
+        var run = AppRun.Start(probe, withDisplay: true, "slices", temp["shot.png"]);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var image = PngImage.Load(temp["shot.png"]);
+        // The table's sprite (blue) on top, the dialog's background (green) below.
+        AssertRoundPanel(image, 100, 40, 60, 230);
+        AssertRoundPanel(image, 450, 40, 200, 60);
+    }
+
+    static void AssertRoundPanel(PngImage image, int top, int r, int g, int b)
+    {
+        const int left = 150, right = 1050, bottom = 200;
+        // The 120 x 80 sprite is drawn 900 x 200. Stretched whole, its corners would become
+        // ellipses 225 wide and 75 high; sliced, they stay circles of radius 30.
+        (int X, int Y, bool Inside)[] probes =
+        {
+            (left + 2, top + 2, false), (right - 3, top + 2, false), (left + 2, top + bottom - 3, false), (right - 3, top + bottom - 3, false),
+            (left + 10, top + 10, true), (right - 11, top + 10, true), (left + 10, top + bottom - 11, true), (right - 11, top + bottom - 11, true),
+            (left + 40, top + 2, true), (left + 2, top + 40, true),   // just past the corner, on the edges
+            (left + 32, top + 100, true), (600, top + 32, true), (600, top + 100, true), // where pieces meet, and the centre
+        };
+        foreach (var (x, y, inside) in probes)
+        {
+            var p = image.At(x, y);
+            Assert.True(inside ? Near(p, r, g, b) : Near(p, 200, 30, 30), $"({x}, {y}) should be {(inside ? "panel" : "table")}: {p}");
+        }
+    }
 }

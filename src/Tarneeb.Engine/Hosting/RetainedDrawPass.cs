@@ -61,14 +61,7 @@ internal sealed class RetainedDrawPass
     }
 
     /// <summary>The sprite's texture, made once from its CPU pixels.</summary>
-    public Texture2D Texture(Sprite sprite)
-    {
-        if (sprite.DeviceTexture is Texture2D cached && !cached.IsDisposed) return cached;
-        var texture = new Texture2D(device!, sprite.Width, sprite.Height, false, SurfaceFormat.Color);
-        texture.SetData(sprite.Pixels);
-        sprite.DeviceTexture = texture;
-        return texture;
-    }
+    public Texture2D Texture(Sprite sprite) => SpriteTextures.Straight(device!, sprite);
 
     void DrawSprite(SpriteBatch batch, SpriteRenderer renderer)
     {
@@ -80,10 +73,43 @@ internal sealed class RetainedDrawPass
         if (pose.Hidden) return;
         var texture = Texture(sprite);
         var pivot = renderer.pivot;
+        if (sprite.SliceBorder > 0 && size.X > 0 && size.Y > 0)
+        {
+            DrawSliced(batch, texture, sprite, size, pivot, pose, ToColor(renderer.color));
+            return;
+        }
         // The pivot counts from the bottom left; texture rows count from the top.
         var origin = new XnaVector2(pivot.X * sprite.Width, (1f - pivot.Y) * sprite.Height);
         var scale = new XnaVector2(pose.ScaleX * size.X / sprite.Width, pose.ScaleY * size.Y / sprite.Height);
         batch.Draw(texture, pose.Position, null, ToColor(renderer.color), pose.Rotation, origin, scale, pose.Effects, 0f);
+    }
+
+    /// <summary>
+    /// The nine pieces are laid out in the renderer's own size, so the corners keep their table
+    /// size whatever the window; the transform's scale then applies to the whole, as it does to
+    /// an unsliced sprite (a panel popping in grows corners and all).
+    /// </summary>
+    static void DrawSliced(SpriteBatch batch, Texture2D texture, Sprite sprite, System.Numerics.Vector2 size, System.Numerics.Vector2 pivot, ScreenPose pose, Color color)
+    {
+        Span<SlicePiece> pieces = stackalloc SlicePiece[NineSlice.MaxPieces];
+        // Relative to the pivot, y down, in table units.
+        int count = NineSlice.Layout(-pivot.X * size.X, -(1f - pivot.Y) * size.Y, size.X, size.Y, sprite.SliceBorder, sprite.Width, sprite.Height, pieces);
+        bool mirrored = (pose.Effects & SpriteEffects.FlipVertically) != 0;
+        for (int i = 0; i < count; i++)
+        {
+            var piece = pieces[i];
+            var source = piece.Source;
+            // The batch flips each piece within its own quad; taking the opposite row's pixels
+            // makes the whole picture flip, as an unsliced sprite does. The borders are the same
+            // on all sides, so the opposite row has the same height.
+            if (mirrored) source.Y = sprite.Height - source.Y - source.Height;
+            float kx = piece.Size.X / source.Width, ky = piece.Size.Y / source.Height;
+            // The origin is in source pixels: placing it this far before the piece puts the piece
+            // at its offset from the pivot, turned and scaled with the rest.
+            var origin = new XnaVector2(-piece.Position.X / kx, -piece.Position.Y / ky);
+            var scale = new XnaVector2(pose.ScaleX * kx, pose.ScaleY * ky);
+            batch.Draw(texture, pose.Position, source, color, pose.Rotation, origin, scale, pose.Effects, 0f);
+        }
     }
 
     void DrawText(SpriteBatch batch, TextRenderer renderer, float viewScale)

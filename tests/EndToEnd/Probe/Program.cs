@@ -11,6 +11,13 @@ if (args.Length == 2 && args[0] == "dialog")
     host.Run();
     return host.ExitCode;
 }
+// probe slices FILE: rounded panels stretched far past their sprite, on the table and in a dialog, saved as a screenshot.
+if (args.Length == 2 && args[0] == "slices")
+{
+    using var host = new WindowHost(new WindowHostSetup { Tick = EngineLoop.Tick, ScreenshotPath = args[1], ScreenshotAfterSeconds = 0.2, OnReady = SliceScene.Build });
+    host.Run();
+    return host.ExitCode;
+}
 // probe input: resizes the window and drives the X pointer with xdotool, then prints one report line.
 if (args.Length == 1 && args[0] == "input")
 {

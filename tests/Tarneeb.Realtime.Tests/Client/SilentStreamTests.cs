@@ -28,7 +28,7 @@ public class SilentStreamTests
                     held.Add(client);
                     var stream = client.GetStream();
                     var buf = new byte[4096];
-                    await stream.ReadAsync(buf, stop.Token); // the request; its content does not matter here
+                    _ = await stream.ReadAsync(buf, stop.Token); // the request; its content does not matter here
                     string body = "event: put\ndata: {\"path\":\"/\",\"data\":{\"a\":" + n + "}}\n\n";
                     string head = "HTTP/1.1 200 OK\r\nContent-Type: text/event-stream\r\nTransfer-Encoding: chunked\r\n\r\n";
                     string chunk = body.Length.ToString("x") + "\r\n" + body + "\r\n";

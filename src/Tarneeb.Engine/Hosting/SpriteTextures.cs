@@ -1,0 +1,50 @@
+using System.Runtime.CompilerServices;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Tarneeb.Engine;
+
+/// <summary>
+/// A sprite's pixels on the graphics device, made once and kept. The table draws straight alpha;
+/// Myra blends premultiplied, so dialogs get a second, premultiplied copy of the same picture.
+/// </summary>
+internal static class SpriteTextures
+{
+    static readonly ConditionalWeakTable<Sprite, Texture2D> premultiplied = new();
+
+    public static Texture2D Straight(GraphicsDevice device, Sprite sprite)
+    {
+        if (sprite.DeviceTexture is Texture2D cached && !cached.IsDisposed) return cached;
+        var texture = Upload(device, sprite, sprite.Pixels);
+        sprite.DeviceTexture = texture;
+        return texture;
+    }
+
+    public static Texture2D Premultiplied(GraphicsDevice device, Sprite sprite)
+    {
+        if (premultiplied.TryGetValue(sprite, out var cached) && !cached.IsDisposed) return cached;
+        var texture = Upload(device, sprite, Premultiply(sprite.Pixels));
+        premultiplied.AddOrUpdate(sprite, texture);
+        return texture;
+    }
+
+    internal static byte[] Premultiply(byte[] rgba)
+    {
+        var result = new byte[rgba.Length];
+        for (int i = 0; i < rgba.Length; i += 4)
+        {
+            int a = rgba[i + 3];
+            result[i] = (byte)((rgba[i] * a + 127) / 255);
+            result[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
+            result[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
+            result[i + 3] = (byte)a;
+        }
+        return result;
+    }
+
+    static Texture2D Upload(GraphicsDevice device, Sprite sprite, byte[] pixels)
+    {
+        var texture = new Texture2D(device, sprite.Width, sprite.Height, false, SurfaceFormat.Color);
+        texture.SetData(pixels);
+        return texture;
+    }
+}
