@@ -49,6 +49,7 @@ public static class DesktopLauncher
             ScreenshotAfterSeconds = options.ScreenshotAfterSeconds,
             OnReady = BuildFirstScreen,
         });
+        Tarneeb.CardApp.quitApp = host.Exit;
         host.Run();
         return host.ExitCode;
     }
@@ -56,16 +57,17 @@ public static class DesktopLauncher
     static int RunHeadless(LaunchOptions options)
     {
         using var runner = new HeadlessRunner(WindowHost.FrameSeconds, useTemporaryDataFolder: false);
+        var stop = new ManualResetEventSlim();
+        Tarneeb.CardApp.quitApp = stop.Set;
         BuildFirstScreen();
         if (options.Frames is int frames)
         {
             // A counted run is a simulation: as fast as the machine goes.
-            runner.StepFrames(frames);
+            for (int i = 0; i < frames && !stop.IsSet; i++) runner.Step();
             return ExitOk;
         }
-        // An open-ended run keeps real time (timers, online seats) until Ctrl+C or a stop
-        // signal, then ends like a closed window so the preferences are saved.
-        var stop = new ManualResetEventSlim();
+        // An open-ended run keeps real time (timers, online seats) until Ctrl+C, a stop signal or
+        // the game quits, then ends like a closed window so the preferences are saved.
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Set(); };
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; stop.Set(); });
         var clock = Stopwatch.StartNew();
@@ -80,10 +82,11 @@ public static class DesktopLauncher
         return ExitOk;
     }
 
+    // The developer card table replaces the app's start-up when its setting is on.
     static void BuildFirstScreen()
     {
         if (AppSettings.GetBool("dev.cardsTable")) Tarneeb.CardsTableDemo.Build(LaunchOptions.Current.Autoplay, AppSettings.GetInt("dev.cardsTableSeed"));
-        else PlaceholderScreen.Build();
+        else Tarneeb.ShellScenes.Begin();
     }
 
     static void SavePreferences()

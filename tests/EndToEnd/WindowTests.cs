@@ -18,26 +18,28 @@ public sealed class WindowTests : IDisposable
         return run;
     }
 
-    [Fact]
-    public void The_window_opens_at_1200_by_800_and_shows_the_felt_and_the_title()
-    {
-        var run = RunGame();
+    static double Brightness((int R, int G, int B) p) => 0.299 * p.R + 0.587 * p.G + 0.114 * p.B;
 
-        var image = PngImage.Load(temp["shot.png"]);
-        Assert.Equal((1200, 800), (image.Width, image.Height));
-        Assert.True(image.DistinctColours() >= 16, "only " + image.DistinctColours() + " colours\n" + run);
-        // Felt: green dominates away from the title.
-        var (r, g, b) = image.At(60, 60);
-        Assert.True(g > r + 20 && g > b + 20, "corner is not felt green: " + (r, g, b));
-        // The title's gold letters: somewhere in the middle band red and green are both high.
-        bool gold = false;
-        for (int y = 300; y < 420 && !gold; y += 2)
-            for (int x = 350; x < 850 && !gold; x++)
-            {
-                var p = image.At(x, y);
-                gold = p.R > 180 && p.G > 150 && p.B < 160;
-            }
-        Assert.True(gold, "no title text found in the middle of the window");
+    [Fact]
+    public void A_fresh_profile_opens_on_the_consent_dialog_and_an_accepted_one_on_the_landing_page()
+    {
+        var run = RunGame("fresh.png");
+        var fresh = PngImage.Load(temp["fresh.png"]);
+        Assert.Equal((1200, 800), (fresh.Width, fresh.Height));
+        Assert.True(fresh.DistinctColours() >= 16, "only " + fresh.DistinctColours() + " colours\n" + run);
+        // The consent panel is light where the landing page has its dark multiplayer plate.
+        Assert.True(Brightness(fresh.At(600, 470)) > 180, "no consent panel in the middle: " + fresh.At(600, 470) + "\n" + run);
+        // The shade darkens the page around the dialog.
+        Assert.True(Brightness(fresh.At(60, 60)) < 90, "corner is not shaded: " + fresh.At(60, 60));
+
+        var prefs = JsonNode.Parse(File.ReadAllText(PrefsFile))!.AsObject();
+        prefs["kAppTnCnPrivacy1001"] = 1;
+        File.WriteAllText(PrefsFile, prefs.ToJsonString());
+        run = RunGame("accepted.png");
+        var landing = PngImage.Load(temp["accepted.png"]);
+        Assert.True(Brightness(landing.At(600, 470)) < 180, "the consent dialog is still up: " + landing.At(600, 470) + "\n" + run);
+        // The landing page's footer row of buttons sits near the bottom edge.
+        Assert.True(landing.DistinctColours() >= 64, "the landing page is too plain: " + landing.DistinctColours() + " colours");
     }
 
     [Fact]

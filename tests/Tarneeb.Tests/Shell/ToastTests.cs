@@ -11,6 +11,8 @@ public class ToastTests : ShellStaticsTest
     public ToastTests()
     {
         landing = new GameObject("Landing").AddComponent<LandingPage>();
+        // The page makes itself current when created; these cases pick the active screen themselves.
+        LandingPage.curInstance = null;
     }
 
     List<AlertToast> Toasts(Transform parent)

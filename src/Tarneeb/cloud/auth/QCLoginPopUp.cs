@@ -14,5 +14,11 @@ public static class QCLoginPopUp
         QCAnalytics.Event("LaunchLogin", "FBNotLoggedIn");
     }
 
+    /// <summary>
+    /// The profile button's sign-in prompt. Stand-in until sign-in is built: no provider can
+    /// hold a session yet, so there is nothing to offer and nothing opens.
+    /// </summary>
+    public static void AskLoginIfNeeded(MonoBehaviour? sender) => QCLog.Debug("QCLoginPopUp: sign-in not available yet");
+
     internal static void ResetForTests() => didStartedEstablishingLaunConn = false;
 }

@@ -1,0 +1,20 @@
+namespace Tarneeb;
+
+/// <summary>A link, as a row of its own or one of the two links of a switch row.</summary>
+public class PopupLinkButton : MonoBehaviour
+{
+    public string linkText = "";
+    public string linkUrl = "";
+
+    public void Set(string text, string url)
+    {
+        linkText = text;
+        linkUrl = url;
+    }
+
+    public void ActButtonClicked()
+    {
+        QCLog.Debug("Open URL: " + linkUrl);
+        CardApp.OpenUrl(linkUrl);
+    }
+}

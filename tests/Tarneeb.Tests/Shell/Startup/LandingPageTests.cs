@@ -1,0 +1,208 @@
+using Tarneeb.Engine;
+
+namespace Tarneeb.Tests.Shell.Startup;
+
+[Collection(GameStaticsCollection.Name)]
+public sealed class LandingPageTests : StartupTest
+{
+    public static TheoryData<string, string> GatedHandlers => new()
+    {
+        { nameof(LandingPage.actSinglePlayer), "Landing: SinglePlayer" },
+        { nameof(LandingPage.actMultiPlayer), "Landing: MultiPlayer" },
+        { nameof(LandingPage.actStore), "Landing: Store" },
+        { nameof(LandingPage.actSettings), "Landing: Settings" },
+        { nameof(LandingPage.actRules), "Landing: Rules" },
+        { nameof(LandingPage.InviteFriends), "Landing: Invite Friends" },
+        { nameof(LandingPage.actWriteToUs), "Landing: WriteToUs" },
+        { nameof(LandingPage.actLeaderboard), "Landing: Leaderboard" },
+        { nameof(LandingPage.actAchievements), "Landing: Achievements" },
+    };
+
+    static void Tap(LandingPage page, string handler) => typeof(LandingPage).GetMethod(handler)!.Invoke(page, null);
+
+    LandingPage LandingWithGateShut()
+    {
+        SceneManager.LoadScene(ShellScenes.MainScene);
+        Runner.Step();
+        Assert.False(LandingPage.isAcceptingClicks);
+        return LandingPage.curInstance!;
+    }
+
+    [Theory]
+    [MemberData(nameof(GatedHandlers))]
+    public void A_tap_in_the_first_fifth_of_a_second_does_nothing_and_works_once_the_gate_opens(string handler, string eventText)
+    {
+        var page = LandingWithGateShut();
+        Tap(page, handler);
+        Assert.Equal(0, EventCount(eventText));
+        Assert.Equal(GamesDatabase.GameType.TARNEEB, QCardsSetup.gameTypePlay);
+        Assert.Null(Game.devoSystem);
+
+        RunUntil(() => LandingPage.isAcceptingClicks);
+        Tap(page, handler);
+        Assert.Equal(1, EventCount(eventText));
+    }
+
+    [Fact]
+    public void The_gate_opens_only_once_more_than_a_fifth_of_a_second_has_passed()
+    {
+        LandingWithGateShut();
+        // 0.1 s frames: the page has been up 0.1 s, then 0.2 s; it opens on the frame after that.
+        Runner.Step();
+        Assert.False(LandingPage.isAcceptingClicks);
+        Runner.StepFrames(2);
+        Assert.True(LandingPage.isAcceptingClicks);
+    }
+
+    [Fact]
+    public void Exit_and_the_two_scene_loaders_work_while_the_gate_is_shut()
+    {
+        var page = LandingWithGateShut();
+        page.actExit();
+        page.actNakamaTestScene();
+        page.actGoogleSignInScene();
+        page.actFireTester();
+        Assert.Equal(1, quits);
+        Assert.Equal(1, EventCount("Landing: Exit"));
+        // This build ships none of the test scenes: the two ungated loads are refused by name.
+        Assert.True(Logged("Scene 'DemoScene' is not registered"));
+        Assert.True(Logged("Scene 'QCGoogleSignInExample' is not registered"));
+        Assert.False(Logged("Scene 'QFireDbEg'"));
+    }
+
+    [Fact]
+    public void Single_player_with_no_promoted_apps_starts_a_local_game_at_once()
+    {
+        var page = OpenLandingPage();
+        Game.gameMode = Game.GameMode.FirePlay;
+        page.actSinglePlayer();
+        Runner.Step();
+
+        Assert.Equal(Game.GameMode.LOCAL, Game.gameMode);
+        Assert.Equal(GamesDatabase.GameType.TARNEEB, QCardsSetup.gameTypePlay);
+        Assert.NotNull(Game.devoSystem);
+        Assert.Null(SelectGameMain.curInstance);
+        Assert.Equal("GamePage", QCAppMain.mainAnimator!.currentStateName);
+        Assert.False(page.gameObject.activeSelf);
+        // The table takes the new game in its next frame.
+        Runner.Step();
+        Assert.True(GamePage.curInstance!.gameObject.activeInHierarchy);
+        Assert.Equal(Game.State.NewGame, GamePage.curInstance.curState);
+        Assert.NotNull(Game.curGame);
+    }
+
+    [Fact]
+    public void The_home_dialog_brings_the_player_back_to_the_landing_page_with_the_played_game_type_reset()
+    {
+        var page = OpenLandingPage();
+        page.actSinglePlayer();
+        Runner.StepFrames(3);
+        Assert.NotNull(Game.curGame);
+        QCardsSetup.gameTypePlay = GamesDatabase.GameType.HEARTS;
+
+        AlertNewGame.Show(GamePage.curInstance);
+        Runner.Step();
+        AlertNewGame.curInstance!.actExit();
+        RunUntil(() => page.gameObject.activeSelf);
+
+        Assert.Equal(GamesDatabase.GameType.TARNEEB, QCardsSetup.gameTypePlay);
+        Assert.False(GamePage.curInstance!.gameObject.activeSelf);
+        Assert.Equal("LandingPage", QCAppMain.mainAnimator!.currentStateName);
+    }
+
+    [Fact]
+    public void Returning_to_the_landing_page_shows_it_and_resets_the_played_game_type()
+    {
+        var page = OpenLandingPage();
+        page.actSinglePlayer();
+        Runner.Step();
+        QCardsSetup.gameTypePlay = GamesDatabase.GameType.HEARTS;
+
+        QCAppMain.ShowLandingPage();
+        Runner.Step();
+
+        Assert.Equal(GamesDatabase.GameType.TARNEEB, QCardsSetup.gameTypePlay);
+        Assert.Equal("LandingPage", QCAppMain.mainAnimator!.currentStateName);
+        Assert.True(page.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(NetworkStatus.Reachable, Game.GameMode.FirePlay, false)]
+    [InlineData(NetworkStatus.NotReachable, Game.GameMode.LOCAL, true)]
+    public void Multiplayer_starts_online_only_with_a_network(NetworkStatus network, Game.GameMode mode, bool toast)
+    {
+        var page = OpenLandingPage();
+        NetworkReachability.Provider = () => network;
+        page.actMultiPlayer();
+
+        Assert.Equal(mode, Game.gameMode);
+        Assert.Equal(!toast, Game.devoSystem != null);
+        var shown = Children<AlertToast>(page.gameObject);
+        Assert.Equal(toast ? 1 : 0, shown.Count);
+        if (toast) Assert.Equal(LandingPage.InternetMessage, shown[0].message!.text);
+    }
+
+    [Fact]
+    public void Invite_copies_the_invitation_and_says_so()
+    {
+        var page = OpenLandingPage();
+        page.InviteFriends();
+
+        Assert.Equal("Join me in this awesome multiplayer cards game Tarneeb https://www.example.com/tarneeb", ClipboardService.LastText);
+        Assert.Equal(LandingPage.ShareCopiedMessage, Assert.Single(Children<AlertToast>(page.gameObject)).message!.text);
+        Assert.Equal("Tarneeb Invitation", LandingPage.ShareSubject);
+    }
+
+    [Fact]
+    public void Write_to_us_opens_an_escaped_mail_with_the_app_details()
+    {
+        var page = OpenLandingPage();
+        page.actWriteToUs();
+
+        var (program, args) = Assert.Single(Opener.Started);
+        Assert.Equal(LinkOpener.OpenerProgram, program);
+        string link = Assert.Single(args);
+        Assert.StartsWith("mailto:support@example.com?subject=Tarneeb%20Game%20Feedback%20%2F%20Suggestion&body=", link);
+        string body = Uri.UnescapeDataString(link[(link.IndexOf("&body=", StringComparison.Ordinal) + 6)..]);
+        Assert.Equal("\n\n\n\n________\nApp Details\n" + DeviceInfo.DeviceModel + " " + DeviceInfo.OperatingSystemText + " " +
+            DeviceInfo.AppVersion + " com.example.games.tarneeb\n________\n\n", body);
+        Assert.DoesNotContain("+", link);
+        Assert.DoesNotContain(" ", link);
+    }
+
+    [Fact]
+    public void The_page_takes_its_pictures_and_colours_from_the_stored_theme()
+    {
+        QThemeBuilder.SaveAppTheme(3, true);
+        var page = OpenLandingPage();
+
+        Assert.Equal("3-btn_single_player", page.btnSinglePlayer!.sprite!.Name);
+        Assert.Equal("3_landing_bg", page.imageBG!.sprite!.Name);
+        Assert.Equal("3-icon_email", page.btnWriteToUs!.transform.GetChild(0).GetComponent<SpriteRenderer>()!.sprite!.Name);
+        Assert.Equal("3-landing_footer_btn_bg", page.btnExit!.sprite!.Name);
+        Assert.False(page.btnAchievement!.gameObject.activeSelf);
+        Assert.True(page.btnExit.gameObject.activeSelf);
+        Assert.Equal("TARNEEB", page.gameNameText!.text);
+        Assert.Equal(QThemeBuilder.ThGameTitleTxtColour(), page.gameNameText.color);
+        Assert.Equal(9, page.btnsLanding.Count);
+        Assert.All(page.btnsLanding, b => Assert.Equal(QThemeBuilder.ThIconLandingTxtColour(), b.transform.GetChild(1).GetComponent<TextRenderer>()!.color));
+
+        QThemeBuilder.SaveAppTheme(10, true);
+        LandingPage.ThemeChangedBase(null);
+        Assert.Equal("10-btn_single_player", page.btnSinglePlayer.sprite!.Name);
+    }
+
+    [Fact]
+    public void A_click_on_the_drawn_button_reaches_its_handler()
+    {
+        OpenLandingPage();
+        // The single player plate sits 60 units above the table's centre.
+        PointerInput.Main.Update(new System.Numerics.Vector2(600, 460), true);
+        PointerInput.Main.Update(new System.Numerics.Vector2(610, 462), false);
+        Assert.Equal(1, EventCount("Landing: SinglePlayer"));
+        // A press on the plate released far away is no click.
+        PointerInput.Main.Update(new System.Numerics.Vector2(600, 305), true);
+        PointerInput.Main.Update(new System.Numerics.Vector2(100, 100), false);
+        Assert.Equal(0, EventCount("Landing: MultiPlayer"));
+    }
+}

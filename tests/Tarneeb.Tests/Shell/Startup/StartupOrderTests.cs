@@ -1,0 +1,70 @@
+using Tarneeb.Engine;
+
+namespace Tarneeb.Tests.Shell.Startup;
+
+[Collection(GameStaticsCollection.Name)]
+public sealed class StartupOrderTests : StartupTest
+{
+    static readonly string[] ServiceOrder = { "ad identifiers", "session key", "Google sign-in", "analytics", "MoPub" };
+
+    [Fact]
+    public void The_splash_starts_every_service_in_order_then_builds_the_consent_dictionary()
+    {
+        QCDebugSetup.mainLog = true;
+        SceneManager.LoadScene(ShellScenes.SplashScene);
+        Runner.Step();
+
+        var started = Log.Where(l => l.Text.StartsWith("Splash: starting ", StringComparison.Ordinal))
+            .Select(l => l.Text["Splash: starting ".Length..]).ToArray();
+        Assert.Equal(ServiceOrder, started);
+        // Each step really ran: its stand-in or service shows its effect.
+        Assert.True(DevoAds.isConfigured);
+        Assert.Matches("^[A-Z]{4}$", QFireUtils.kFireQorvoUserSessionKey);
+        Assert.True(QCPlayerAuth.isGoogleLoginSetUp);
+        // The cloud-service object the analytics start creates announces itself when it starts.
+        Assert.True(Printed("QCFire: FireInit: Start"));
+        Assert.True(QAdMoPub.isInitialized);
+        // The analytics start ran before the MoPub start, and the dictionary after both.
+        int analytics = Log.FindIndex(l => l.Text == "Splash: starting analytics");
+        int mopub = Log.FindIndex(l => l.Text == "QAdMoPub: SDK start requested");
+        Assert.True(analytics >= 0 && mopub > analytics);
+        Assert.Equal(Enum.GetValues<ConsentSdkNameEnum>().Length, ConsentStorage.consentCache.Count);
+    }
+
+    [Fact]
+    public void A_fresh_profile_stops_at_the_consent_dialog_and_agreeing_loads_the_landing_page()
+    {
+        SceneManager.LoadScene(ShellScenes.SplashScene);
+        RunUntil(() => PopupUserConsent.curInstance != null);
+        Runner.StepFrames(5);
+        Assert.Equal(ShellScenes.SplashScene, SceneManager.GetActiveScene().name);
+        Assert.Null(LandingPage.curInstance);
+        Assert.Equal(PopupUserConsent.UserConsentType.SPLASH_PAGE, PopupUserConsent.curInstance!.mScreenType);
+
+        PopupUserConsent.curInstance.actAgreeTandCPrivacyPolicy();
+        RunUntil(() => LandingPage.curInstance != null);
+
+        Assert.Equal(ShellScenes.MainScene, SceneManager.GetActiveScene().name);
+        Assert.Null(PopupUserConsent.curInstance);
+        Assert.Equal(SwitchStateEnum.ON, ConsentStorage.GetUserConsentState(ConsentSdkNameEnum.appTnCnPrivacy));
+    }
+
+    [Fact]
+    public void A_restart_after_agreeing_goes_straight_to_the_landing_page()
+    {
+        ConsentStorage.SetUserConsentState(ConsentSdkNameEnum.appTnCnPrivacy, SwitchStateEnum.ON);
+        SceneManager.LoadScene(ShellScenes.SplashScene);
+        Runner.Step();
+        RunUntil(() => LandingPage.curInstance != null);
+        Assert.Null(PopupUserConsent.curInstance);
+    }
+
+    [Fact]
+    public void Acceptance_of_an_older_consent_version_does_not_open_the_gate()
+    {
+        PlayerPrefs.SetInt("kAppTnCnPrivacy1000", (int)SwitchStateEnum.ON);
+        SceneManager.LoadScene(ShellScenes.SplashScene);
+        RunUntil(() => PopupUserConsent.curInstance != null);
+        Assert.Null(LandingPage.curInstance);
+    }
+}
