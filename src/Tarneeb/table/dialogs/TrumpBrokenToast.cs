@@ -30,7 +30,7 @@ public sealed class TrumpBrokenToast : QCAlertBase
     static GameObject Build()
     {
         var go = new GameObject("TrumpBrokenToast");
-        go.transform.localPosition = new Vector3(0, 150, 0);
+        go.transform.localPosition = new Vector3(0, 190, 0);
         var plate = go.AddComponent<SpriteRenderer>();
         plate.sprite = SeatArt.ScorePlate;
         plate.size = new Vector2(330, 84);

@@ -109,7 +109,6 @@ public sealed partial class TableScreen
 
     public void HideConnecting()
     {
-        connectingUntil = -1f;
         mlpConnecting?.HideMsg();
     }
 

@@ -30,7 +30,6 @@ public sealed partial class TableScreen : MonoBehaviour, ITableDisplay
 
     int appliedTheme = -1;
     float scorePulse = 1f;
-    float connectingUntil = -1f;
     TrumpFlight flight;
 
     struct TrumpFlight
@@ -89,7 +88,6 @@ public sealed partial class TableScreen : MonoBehaviour, ITableDisplay
             float s = 1f + 0.08f * MathF.Sin(scorePulse * MathF.PI);
             scoreDisplay.transform.localScale = new Vector3(s, s, 1);
         }
-        if (connectingUntil >= 0 && Time.time >= connectingUntil) HideConnecting();
         if (flight.active) StepTrumpFlight();
     }
 

@@ -12,7 +12,7 @@ internal sealed class HomeView : DialogView
     HomeView(AlertNewGame home)
     {
         this.home = home;
-        var box = DialogKit.Box(460, 380);
+        var box = DialogKit.Box(460, null);
         var column = new VerticalStackPanel { Spacing = 18, HorizontalAlignment = HorizontalAlignment.Center };
         title = DialogKit.Title(home.title, 40);
         column.Widgets.Add(title);

@@ -11,7 +11,7 @@ internal sealed class KickedView : DialogView
     KickedView(AlertKicked kicked)
     {
         this.kicked = kicked;
-        var box = DialogKit.Box(640, 380);
+        var box = DialogKit.Box(640, null);
         var column = new VerticalStackPanel { Spacing = 18 };
         text = DialogKit.Text(kicked.kickText, 24);
         column.Widgets.Add(text);

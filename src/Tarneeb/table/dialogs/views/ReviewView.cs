@@ -32,7 +32,7 @@ internal sealed class ReviewView : DialogView
             rows.Widgets.Add(row);
         }
         if (review.tricksContainer.Count == 0) rows.Widgets.Add(DialogKit.Text("No cards have been played in this round yet.", 22));
-        column.Widgets.Add(new ScrollViewer { Content = rows, Height = 500 });
+        column.Widgets.Add(new ScrollViewer { Content = rows, Height = 500, ShowHorizontalScrollBar = false });
         box.Widgets.Add(column);
         box.Widgets.Add(DialogKit.CloseButton(review.actCancel));
         root.Widgets.Add(box);

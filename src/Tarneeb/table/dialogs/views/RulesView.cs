@@ -14,7 +14,7 @@ internal sealed class RulesView : DialogView
             if (isTitle) column.Widgets.Add(DialogKit.Text(text, 28, true, DialogKit.Gold));
             else if (text.Length > 0) column.Widgets.Add(DialogKit.Text(text, 21));
         }
-        var scroll = new ScrollViewer { Content = column, Top = 44, Height = 590 };
+        var scroll = new ScrollViewer { Content = column, Top = 44, Height = 590, ShowHorizontalScrollBar = false };
         box.Widgets.Add(DialogKit.Title("Rules"));
         box.Widgets.Add(scroll);
         box.Widgets.Add(DialogKit.CloseButton(rules.actClose));

@@ -21,7 +21,7 @@ internal sealed class SummaryView : DialogView
     SummaryView(AlertRoundOver summary)
     {
         this.summary = summary;
-        var box = DialogKit.Box(BoxWidth, 700);
+        var box = DialogKit.Box(BoxWidth, 660);
         PickColumns();
         var column = new VerticalStackPanel { Spacing = 6 };
         column.Widgets.Add(DialogKit.Title("Round Summary"));
@@ -29,7 +29,7 @@ internal sealed class SummaryView : DialogView
         column.Widgets.Add(TitleRow());
         var rows = new VerticalStackPanel { Spacing = 2 };
         foreach (var row in summary.roundSumCells) rows.Widgets.Add(DataRow(row));
-        scroll = new ScrollViewer { Content = rows, Height = 400 };
+        scroll = new ScrollViewer { Content = rows, Height = 400, ShowHorizontalScrollBar = false };
         column.Widgets.Add(scroll);
         column.Widgets.Add(DialogKit.Text(summary.tipText, 22));
         countdown = DialogKit.Text(summary.autoNextRoundText, 22, false, DialogKit.Gold);
