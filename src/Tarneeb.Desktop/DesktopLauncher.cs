@@ -47,7 +47,7 @@ public static class DesktopLauncher
             Tick = EngineLoop.Tick,
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotAfterSeconds = options.ScreenshotAfterSeconds,
-            OnReady = Tarneeb.ShellScenes.Begin,
+            OnReady = BuildFirstScreen,
         });
         Tarneeb.CardApp.quitApp = host.Exit;
         host.Run();
@@ -59,7 +59,7 @@ public static class DesktopLauncher
         using var runner = new HeadlessRunner(WindowHost.FrameSeconds, useTemporaryDataFolder: false);
         var stop = new ManualResetEventSlim();
         Tarneeb.CardApp.quitApp = stop.Set;
-        Tarneeb.ShellScenes.Begin();
+        BuildFirstScreen();
         if (options.Frames is int frames)
         {
             // A counted run is a simulation: as fast as the machine goes.
@@ -80,6 +80,13 @@ public static class DesktopLauncher
             if (ahead > 0) stop.Wait(TimeSpan.FromSeconds(ahead));
         }
         return ExitOk;
+    }
+
+    // The developer card table replaces the app's start-up when its setting is on.
+    static void BuildFirstScreen()
+    {
+        if (AppSettings.GetBool("dev.cardsTable")) Tarneeb.CardsTableDemo.Build(LaunchOptions.Current.Autoplay, AppSettings.GetInt("dev.cardsTableSeed"));
+        else Tarneeb.ShellScenes.Begin();
     }
 
     static void SavePreferences()

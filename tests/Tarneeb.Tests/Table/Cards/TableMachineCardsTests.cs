@@ -1,0 +1,107 @@
+using System.Numerics;
+using Tarneeb.Engine;
+
+namespace Tarneeb.Tests.Table.Cards;
+
+/// <summary>The round machine of the table driving the drawn cards, frame by frame.</summary>
+public class TableMachineCardsTests : CardsTableTest
+{
+    GamePage page = null!;
+    TableCards table = null!;
+    readonly HeadlessTableDialogs dialogs = new();
+    readonly HeadlessTableDisplay display = new();
+
+    void StartGame(bool autoPlay, int seed = 3)
+    {
+        GameRandom.shared = new GameRandom(seed);
+        QCDebugSetup.autoPlayGame = autoPlay;
+        QCardsSetup.gameTypePlay = GamesDatabase.GameType.TARNEEB;
+        Game.SetupDevoSystem();
+        var root = new GameObject("GamePage");
+        page = root.AddComponent<GamePage>();
+        page.dialogs = dialogs;
+        page.display = display;
+        table = TableCards.Create(root.transform);
+        table.AttachTo(page);
+        GamePage.nextState = Game.State.NewGame;
+    }
+
+    public override void Dispose()
+    {
+        GamePage.nextState = Game.State.None;
+        GamePage.curInstance = null;
+        base.Dispose();
+    }
+
+    bool RunTo(Func<bool> condition, int maxFrames) => Runner.RunUntil(condition, maxFrames);
+
+    [Fact]
+    public void A_whole_round_is_dealt_played_and_every_card_filed_on_the_piles()
+    {
+        StartGame(autoPlay: true);
+        Assert.True(RunTo(() => dialogs.summaryShows > 0, maxFrames: 60 * 60 * 5), "the round never reached its summary");
+        var round = Game.curGame!.rounds[0];
+        Assert.Equal(52, round.playedCards.Count);
+        Assert.Equal(13, round.tricks.Count);
+        foreach (var card in round.playedCards)
+        {
+            var view = ViewOf(card);
+            Assert.Same(table.playedCardsContainer, view.transform.parent);
+            bool point = Game.devoSystem!.showScorePointCardsSeparatelyGamePage && card.pointsVal > 0;
+            Assert.Equal(CardView.StepDone, point ? view.distributeStepPointCardMade : view.distributeStepHandMade);
+            Assert.Equal(point ? Card.Visibility.FRONT : Card.Visibility.BACK, view.curVisibility);
+        }
+    }
+
+    [Fact]
+    public void The_local_turn_takes_a_dragged_card_and_sends_a_short_drag_back()
+    {
+        StartGame(autoPlay: false);
+        Assert.True(RunTo(() => page.curState == Game.State.WaitingLocalMove, maxFrames: 60 * 60 * 2));
+        var local = Game.curGame!.localPlayer!;
+        var playable = local.playableCards!;
+        var card = playable[0];
+        var home = CardTargets.PositionWithPlayer(card) + CardLayout.TableCentre;
+
+        // Short of the line: back to the hand, and the turn waits again.
+        table.drag.BeginDrag(card);
+        table.drag.Drag(card, new Vector2(home.X, home.Y + 40));
+        table.drag.EndDrag(card);
+        Assert.Equal(Game.State.ReversingMoveAnimation, GamePage.nextState);
+        Runner.Step();
+        Assert.Equal(Game.State.ReversingMoveAnimation, page.curState);
+        Assert.True(RunTo(() => page.curState == Game.State.WaitingLocalMove, maxFrames: 600));
+        Assert.Equal(CardTargets.PositionWithPlayer(card), ViewOf(card).transform.localPosition);
+
+        // Over the line: played.
+        table.drag.BeginDrag(card);
+        table.drag.Drag(card, new Vector2(600, 400));
+        table.drag.EndDrag(card);
+        Assert.Equal(Game.State.MakingMoveAnimation, GamePage.nextState);
+        Runner.Step();
+        Assert.Contains(card, Trick.curTrick!.playedCards);
+        Assert.True(RunTo(() => ViewOf(card).transform.localPosition == CardTargets.PositionForMove(card), maxFrames: 600));
+    }
+
+    [Fact]
+    public void A_drag_held_when_the_turn_passes_is_dropped_and_the_next_turn_can_drag()
+    {
+        StartGame(autoPlay: false);
+        Assert.True(RunTo(() => page.curState == Game.State.WaitingLocalMove, maxFrames: 60 * 60 * 2));
+        var local = Game.curGame!.localPlayer!;
+        var held = local.cards.First(c => !local.IsValidHumanMove(c) || local.cards.Count > 1);
+        table.drag.BeginDrag(held);
+        table.drag.Drag(held, new Vector2(500, 300));
+        // The machine moves on without the drag ending (as when another device acts for the seat).
+        GamePage.nextState = Game.State.MakeAIMove;
+        Runner.Step();
+        Assert.True(RunTo(() => page.curState == Game.State.WaitingLocalMove || dialogs.summaryShows > 0, maxFrames: 60 * 60 * 2));
+        Runner.Step();
+        Assert.Null(table.drag.dragCard);
+        Assert.Equal(GamePage.DragState.NONE, table.drag.dragState);
+        if (page.curState != Game.State.WaitingLocalMove) return;
+        var next = local.playableCards![0];
+        table.drag.BeginDrag(next);
+        Assert.Same(next, table.drag.dragCard);
+    }
+}
