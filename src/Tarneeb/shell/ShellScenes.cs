@@ -51,8 +51,8 @@ public static class ShellScenes
         game.SetActive(false);
         var page = game.AddComponent<GamePage>();
         page.shell = new AppTableShell();
-        // In a window the table is drawn; headless runs keep the round machine's own seams.
-        if (UiRoot.IsAvailable) InstallTable(page);
+        TableInstaller.Install(page);
+        TableCards.Create(page.transform).AttachTo(page);
         var ads = new GameObject("AdsPage");
         ads.transform.SetParent(root.transform, false);
         ads.AddComponent<AdsPage>();
@@ -66,17 +66,5 @@ public static class ShellScenes
         };
         animator.Play(LandingState);
         root.AddComponent<QCAppMain>();
-    }
-
-    /// <summary>The table screen, its dialogs and the drawn cards become the game page's seams.</summary>
-    static void InstallTable(GamePage page)
-    {
-        var screen = TableScreen.Build(page.transform);
-        screen.dialogParent = screen;
-        screen.showAd = page.shell.ShowAd;
-        page.display = screen;
-        page.dialogs = new TableDialogs(screen);
-        TableCards.Create(page.transform).AttachTo(page);
-        AlertNewGame.leaveOnlineTable = page.network.ClearAndLeave;
     }
 }
