@@ -142,14 +142,19 @@ public sealed class LandingPageTests : StartupTest
         if (toast) Assert.Equal(LandingPage.InternetMessage, shown[0].message!.text);
     }
 
-    [Fact]
-    public void Invite_copies_the_invitation_and_says_so()
+    const string Invitation = "Join me in this awesome multiplayer cards game Tarneeb https://www.example.com/tarneeb";
+
+    [Theory]
+    [InlineData(true, LandingPage.ShareCopiedMessage)]
+    [InlineData(false, Invitation)]
+    public void Invite_copies_the_invitation_and_says_so(bool clipboardWorks, string toastText)
     {
+        ClipboardService.Launcher = new RecordingLauncher { clipboardWorks = clipboardWorks };
         var page = OpenLandingPage();
         page.InviteFriends();
 
-        Assert.Equal("Join me in this awesome multiplayer cards game Tarneeb https://www.example.com/tarneeb", ClipboardService.LastText);
-        Assert.Equal(LandingPage.ShareCopiedMessage, Assert.Single(Children<AlertToast>(page.gameObject)).message!.text);
+        Assert.Equal(Invitation, ClipboardService.LastText);
+        Assert.Equal(toastText, Assert.Single(Children<AlertToast>(page.gameObject)).message!.text);
         Assert.Equal("Tarneeb Invitation", LandingPage.ShareSubject);
     }
 
