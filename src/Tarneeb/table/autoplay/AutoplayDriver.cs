@@ -154,7 +154,7 @@ public sealed class AutoplayDriver : MonoBehaviour
             return;
         }
         var at = view.transform.position;
-        dragFrom = new Vector2(at.X, at.Y);
+        dragFrom = VisiblePoint(local, card, new Vector2(at.X, at.Y));
         var centre = new Vector2(600, 400);
         var toward = centre - dragFrom;
         toward = toward.LengthSquared() > 0 ? Vector2.Normalize(toward) : Vector2.UnitY;
@@ -162,6 +162,26 @@ public sealed class AutoplayDriver : MonoBehaviour
         Log("drags " + card);
         PointerInput.Main.Inject(PointerPhase.Down, dragFrom);
         dragFrame = 0;
+    }
+
+    // The hand's cards overlap: press where this card is the topmost one under the pointer, as a
+    // person would, on the part of it that shows.
+    static Vector2 VisiblePoint(Player local, Card card, Vector2 centre)
+    {
+        if (card.view is not IPointerTarget mine) return centre;
+        for (float dx = -60; dx <= 60; dx += 6)
+        {
+            var p = centre + new Vector2(dx, 0);
+            if (!mine.HitTest(p)) continue;
+            bool covered = false;
+            foreach (var other in local.cards)
+            {
+                if (other == card || other.view is not IPointerTarget t) continue;
+                if (t.PointerOrder > mine.PointerOrder && t.HitTest(p)) { covered = true; break; }
+            }
+            if (!covered) return p;
+        }
+        return centre;
     }
 
     void ContinueDrag()

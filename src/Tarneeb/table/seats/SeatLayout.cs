@@ -14,26 +14,23 @@ public static class SeatLayout
     /// <summary>The avatar's centre per screen seat: 0 bottom, 1 right, 2 top, 3 left.</summary>
     public static Vector3 Avatar(int seat) => seat switch
     {
-        0 => new Vector3(-500, -255, 0),
-        1 => new Vector3(500, 175, 0),
-        2 => new Vector3(-330, 290, 0),
-        _ => new Vector3(-500, 175, 0),
+        0 => new Vector3(500, -290, 0),
+        1 => new Vector3(500, 230, 0),
+        2 => new Vector3(260, 290, 0),
+        _ => new Vector3(-500, 230, 0),
     };
 
-    /// <summary>The bubble's anchor per seat, and which way the bubble grows from it (-1 left, 0 centred, 1 right).</summary>
+    /// <summary>The bubble's anchor per seat; the bubble grows from it away from the seat (see <see cref="BubbleGrowth"/>).</summary>
     public static Vector3 Bubble(int seat) => seat switch
     {
-        0 => new Vector3(-440, -165, 0),
+        0 => new Vector3(445, -190, 0),
         1 => new Vector3(410, 100, 0),
-        2 => new Vector3(-235, 215, 0),
+        2 => new Vector3(300, 165, 0),
         _ => new Vector3(-410, 100, 0),
     };
 
-    public static int BubbleGrowth(int seat) => seat switch
-    {
-        1 => -1,
-        _ => 1,
-    };
+    /// <summary>-1: the bubble opens to the left of its anchor, 1 to the right.</summary>
+    public static int BubbleGrowth(int seat) => seat == 3 ? 1 : -1;
 
     public static readonly Vector3 SystemBubble = new(0, 60, 0);
     public static readonly Vector3 ConnectingBubble = new(0, 150, 0);
