@@ -48,9 +48,10 @@ shot() {
     echo "  $out/$name.png (t=$at)"
 }
 
-echo "Screenshots:"
-shot table-bid-dialog "$(before "$(first_time bids)" 0.25)"
-shot table-trump-dialog "$(before "$(first_time names)" 0.25)"
-shot table-trick-in-progress "$(before "$(first_time drags)" 0.3)"
-shot table-round-summary "$(before "$(first_time closes)" 1.0)"
-shot table-game-over "$(before "$(last_time closes)" 1.0)"
+echo "Screenshots (the same game replayed up to each moment):"
+shot table-bid-dialog "$(before "$(first_time bids)" 0.25)" &
+shot table-trump-dialog "$(before "$(first_time names)" 0.25)" &
+shot table-trick-in-progress "$(before "$(first_time drags)" 0.3)" &
+shot table-round-summary "$(before "$(first_time closes)" 1.0)" &
+shot table-game-over "$(before "$(last_time closes)" 1.0)" &
+wait

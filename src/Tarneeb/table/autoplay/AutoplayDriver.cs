@@ -59,7 +59,8 @@ public sealed class AutoplayDriver : MonoBehaviour
             landing.actSinglePlayer();
             return;
         }
-        if (sawGame && Game.curGame == null && page.curState == Game.State.None && GamePage.nextState == Game.State.None)
+        // The game page is hidden once the table has gone back to the landing page.
+        if (sawGame && Game.curGame == null && !page.gameObject.activeInHierarchy)
         {
             Log("game finished after " + summaries + " rounds; closing");
             Myra.MyraEnvironment.Game?.Exit();

@@ -17,7 +17,15 @@ public static class TableInstaller
         AlertKicked.updatePlayerNames = screen.UpdatePlayerNamesDisplay;
         AlertKicked.haveInternet = () => page.network.haveInternet;
         AlertNewGame.leaveOnlineTable = page.network.ClearAndLeave;
+        AlertBid.showMyCards = ShowMyCards;
         if (LaunchOptions.Current.Autoplay) AutoplayDriver.Attach(page);
         return screen;
+    }
+
+    /// <summary>The bid dialog's blind choice: the local hand turns face up.</summary>
+    static void ShowMyCards(Player? player)
+    {
+        if (player == null) return;
+        foreach (var card in player.cards) CardView.Of(card)?.ChangeCardVisibility(Card.Visibility.FRONT);
     }
 }

@@ -113,6 +113,13 @@ public sealed partial class TableScreen
         curInstance?.ApplyBaseTheme();
     }
 
+    /// <summary>The theme selector changed the card backs or faces: every card of the round takes the new look.</summary>
+    public static void ThemeChangedCards()
+    {
+        if (curInstance == null) return;
+        TableCards.ApplyThemeToRound();
+    }
+
     public void ReloadThemeIfChanged()
     {
         if (appliedTheme != QThemeBuilder.resolvedBaseTheme) ApplyBaseTheme();

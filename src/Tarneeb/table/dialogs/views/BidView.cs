@@ -16,7 +16,7 @@ internal sealed class BidView : DialogView
     {
         this.bid = bid;
         root.Background = null;
-        var box = DialogKit.Box(700, null, 190);
+        var box = DialogKit.Box(640, null, 205);
         var column = new VerticalStackPanel { Spacing = 14 };
         column.Widgets.Add(DialogKit.Title("Bid"));
 
@@ -35,7 +35,7 @@ internal sealed class BidView : DialogView
                 grid.Widgets.Add(row);
             }
             int index = i;
-            var b = DialogKit.Button("", () => bid.actBidSelected(index), i == 0 ? 92 : 64, 56, 26);
+            var b = DialogKit.Button("", () => bid.actBidSelected(index), i == 0 ? 92 : 60, 56, 26);
             bidButtons[i] = b;
             bidTexts[i] = (Label)b.Content;
             row!.Widgets.Add(b);

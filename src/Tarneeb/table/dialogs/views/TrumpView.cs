@@ -8,7 +8,7 @@ internal sealed class TrumpView : DialogView
     TrumpView(AlertSelectTrump trump)
     {
         root.Background = null;
-        var box = DialogKit.Box(700, null, 190);
+        var box = DialogKit.Box(640, null, 205);
         var column = new VerticalStackPanel { Spacing = 16 };
         column.Widgets.Add(DialogKit.Title("Select Trump"));
         var row = new HorizontalStackPanel { Spacing = 18, HorizontalAlignment = HorizontalAlignment.Center };
@@ -24,7 +24,7 @@ internal sealed class TrumpView : DialogView
 
     Button SuitButton(string name, Suit.Color suit, Action onClick)
     {
-        var b = Button(name, onClick, 140, 150, 22);
+        var b = Button(name, onClick, 130, 150, 22);
         var label = (Label)b.Content;
         label.VerticalAlignment = VerticalAlignment.Bottom;
         label.Top = -10;
