@@ -70,9 +70,13 @@ public sealed class LandingPageTests : StartupTest
         Assert.False(Logged("Scene 'QFireDbEg'"));
     }
 
-    [Fact]
-    public void Single_player_with_no_promoted_apps_starts_a_local_game_at_once()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Single_player_with_no_promoted_apps_starts_a_local_game_at_once(bool documentWithEmptyList)
     {
+        // No configuration loaded at all behaves as one that lists no promoted apps.
+        if (documentWithEmptyList) AppPrefModel.Use(new AppPrefModel.Root());
         var page = OpenLandingPage();
         Game.gameMode = Game.GameMode.FirePlay;
         page.actSinglePlayer();
