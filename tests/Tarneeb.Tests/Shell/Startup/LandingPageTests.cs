@@ -214,4 +214,16 @@ public sealed class LandingPageTests : StartupTest
         PointerInput.Main.Update(new System.Numerics.Vector2(100, 100), false);
         Assert.Equal(0, EventCount("Landing: MultiPlayer"));
     }
+
+    [Fact]
+    public void The_hidden_landing_page_takes_no_taps_while_the_game_page_is_up()
+    {
+        var page = OpenLandingPage();
+        page.actSinglePlayer();
+        Runner.Step();
+        Assert.False(page.gameObject.activeSelf);
+        PointerInput.Main.Update(new System.Numerics.Vector2(600, 460), true);
+        PointerInput.Main.Update(new System.Numerics.Vector2(600, 460), false);
+        Assert.Equal(1, EventCount("Landing: SinglePlayer"));
+    }
 }
