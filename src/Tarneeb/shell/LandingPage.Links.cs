@@ -15,14 +15,17 @@ public partial class LandingPage
 
     /// <summary>
     /// The invitation. The desktop has no share sheet: the text goes to the clipboard and a toast
-    /// says so.
+    /// says so; with no clipboard to take it, the toast shows the invitation itself to copy by hand.
     /// </summary>
     public static void PerformShare()
     {
         if (!isAcceptingClicks) return;
-        ClipboardService.SetText(ShareText);
+        string text = ShareText;
+        bool copied = ClipboardService.SetText(text);
         var screen = curInstance != null ? curInstance : AlertToast.curActiveScr;
-        if (screen != null) AlertToast.Show(screen, ShareCopiedMessage, screen.transform, AlertToast.Position.Middle, AlertToast.Duration.Normal);
+        if (screen == null) return;
+        if (copied) AlertToast.Show(screen, ShareCopiedMessage, screen.transform, AlertToast.Position.Middle, AlertToast.Duration.Normal);
+        else AlertToast.Show(screen, text, screen.transform, AlertToast.Position.Middle, AlertToast.Duration.Large);
     }
 
     /// <summary>The feedback mail: the subject names the game, the body carries the app's details.</summary>

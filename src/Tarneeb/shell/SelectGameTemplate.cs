@@ -36,7 +36,14 @@ static class SelectGameTemplate
 
         var chooser = go.AddComponent<SelectGameMain>();
         chooser.content1 = alertContent;
-        chooser.infoText = ScreenParts.Text(content.transform, "Info", new Vector3(0, 200, 0), 24, Order + 2);
+        // The info line sits on a themed button plate, so the button-text colour it takes reads on it.
+        var band = new GameObject("InfoBand").AddComponent<SpriteRenderer>();
+        band.transform.SetParent(content.transform, false);
+        band.transform.localPosition = new Vector3(0, 200, 0);
+        band.size = new Vector2(600, 52);
+        band.sortingOrder = Order + 2;
+        alertContent.btns1.Add(band);
+        chooser.infoText = ScreenParts.Text(band.transform, "Info", Vector3.Zero, 24, Order + 3);
         chooser.primaryGamesGrid = Row(content.transform, "PrimaryGames", 95);
         chooser.primarySecondaryDivider = Divider(content.transform);
         chooser.moreGamesText = ScreenParts.Text(chooser.primarySecondaryDivider.transform, "MoreGames", new Vector3(0, -24, 0), 22, Order + 2);

@@ -49,7 +49,10 @@ public static class ShellScenes
         var game = new GameObject("GamePage");
         game.transform.SetParent(root.transform, false);
         game.SetActive(false);
-        game.AddComponent<GamePage>().shell = new AppTableShell();
+        var page = game.AddComponent<GamePage>();
+        page.shell = new AppTableShell();
+        TableInstaller.Install(page);
+        TableCards.Create(page.transform).AttachTo(page);
         var ads = new GameObject("AdsPage");
         ads.transform.SetParent(root.transform, false);
         ads.AddComponent<AdsPage>();

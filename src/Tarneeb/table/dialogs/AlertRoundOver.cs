@@ -102,12 +102,12 @@ public sealed class AlertRoundOver : QCAlertBase
         if (total > 0)
         {
             screenType = ScreenDetails.GameWonTeam;
-            TableSounds.Play(TableSounds.GAME_WON);
+            QCAudioEffects.Play(QCAudioEffects.EffectID.CLIP_GAME_WON);
         }
         else
         {
             screenType = ScreenDetails.GameLostTeam;
-            TableSounds.Play(TableSounds.GAME_LOST);
+            QCAudioEffects.Play(QCAudioEffects.EffectID.CLIP_GAME_LOST);
         }
     }
 

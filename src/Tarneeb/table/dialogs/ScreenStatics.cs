@@ -16,6 +16,5 @@ internal static class ScreenStatics
         TrumpBrokenToast.curInstance = null;
         TableScreen.curInstance = null;
         PlrInfoDisplay.pictureSource = SignedOutPictureSource.Instance;
-        TableSounds.player = null;
     }
 }

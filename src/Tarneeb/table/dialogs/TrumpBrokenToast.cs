@@ -52,7 +52,7 @@ public sealed class TrumpBrokenToast : QCAlertBase
         if (round != null && title != null) title.text = TitleFor(round.trump);
         var screen = TableScreen.curInstance;
         if (screen != null && screen.isTrumpIconShowing && trumpImg != null) trumpImg.sprite = screen.trumpIcon!.sprite;
-        TableSounds.Play(TableSounds.CLIP_GLASS_BROKEN);
+        QCAudioEffects.Play(QCAudioEffects.EffectID.CLIP_GLASS_BROKEN);
     }
 
     public static string TitleFor(Suit.Color trump) => Suit.StringValue(trump) + " Broken";

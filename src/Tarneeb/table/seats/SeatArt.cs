@@ -87,6 +87,7 @@ public static class SeatArt
         var c = new Canvas(w, h);
         c.Fill(new PathBuilder().AddRoundedRect(1, 1, w - 2, h - 2, r), edge);
         c.Fill(new PathBuilder().AddRoundedRect(3, 3, w - 6, h - 6, r - 2), fill);
-        return c.ToSprite("Seats/" + name);
+        // Nine-sliced, so a plate stretched to its text keeps round corners.
+        return new Sprite("Seats/" + name, w, h, c.ToRgbaBytes()) { SliceBorder = (int)r + 2 };
     }
 }

@@ -91,7 +91,7 @@ public static class SeatBuilder
     static PlrMsging Bubble(Transform parent, string name, Vector3 at, int growth)
     {
         var go = Child(parent, name, at);
-        var plate = go.AddComponent<SpriteRenderer>();
+        var plate = Child(go.transform, "plate", Vector3.Zero).AddComponent<SpriteRenderer>();
         plate.sprite = SeatArt.BubblePlate;
         plate.sortingOrder = 900;
         var sizing = Text(go.transform, "txtMsgSizing", Vector3.Zero, BubbleTextSize, 899);

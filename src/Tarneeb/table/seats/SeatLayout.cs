@@ -24,9 +24,9 @@ public static class SeatLayout
     public static Vector3 Bubble(int seat) => seat switch
     {
         0 => new Vector3(-440, -165, 0),
-        1 => new Vector3(440, 90, 0),
-        2 => new Vector3(-270, 205, 0),
-        _ => new Vector3(-440, 90, 0),
+        1 => new Vector3(410, 100, 0),
+        2 => new Vector3(-235, 215, 0),
+        _ => new Vector3(-410, 100, 0),
     };
 
     public static int BubbleGrowth(int seat) => seat switch

@@ -7,7 +7,7 @@ public sealed partial class TableScreen
 
     public void actHome()
     {
-        TableSounds.Click();
+        QCAudioEffects.Play(QCAudioEffects.EffectID.CLIP_BUTTON_1);
         if (AlertNewGame.curInstance != null) return;
         AlertNewGame.Show(opener);
         if (Game.gameMode == Game.GameMode.LOCAL) showAd?.Invoke(Game.curGame?.rounds.Count ?? 0);
@@ -16,7 +16,7 @@ public sealed partial class TableScreen
     /// <summary>The settings dialog belongs to the app shell; until it is there the button only clicks.</summary>
     public void actSettings()
     {
-        TableSounds.Click();
+        QCAudioEffects.Play(QCAudioEffects.EffectID.CLIP_BUTTON_1);
         openSettings?.Invoke(opener);
     }
 
@@ -29,19 +29,19 @@ public sealed partial class TableScreen
 
     public void actCards()
     {
-        TableSounds.Click();
+        QCAudioEffects.Play(QCAudioEffects.EffectID.CLIP_BUTTON_1);
         AlertRoundMoves.Show(opener, opener.transform);
     }
 
     public void actChat()
     {
-        TableSounds.Click();
+        QCAudioEffects.Play(QCAudioEffects.EffectID.CLIP_BUTTON_1);
         openChat?.Invoke(opener);
     }
 
     public void actHelp()
     {
-        TableSounds.Click();
+        QCAudioEffects.Play(QCAudioEffects.EffectID.CLIP_BUTTON_1);
         AlertRules.Show(opener);
     }
 }

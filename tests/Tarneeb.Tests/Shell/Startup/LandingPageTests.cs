@@ -70,9 +70,13 @@ public sealed class LandingPageTests : StartupTest
         Assert.False(Logged("Scene 'QFireDbEg'"));
     }
 
-    [Fact]
-    public void Single_player_with_no_promoted_apps_starts_a_local_game_at_once()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Single_player_with_no_promoted_apps_starts_a_local_game_at_once(bool documentWithEmptyList)
     {
+        // No configuration loaded at all behaves as one that lists no promoted apps.
+        if (documentWithEmptyList) AppPrefModel.Use(new AppPrefModel.Root());
         var page = OpenLandingPage();
         Game.gameMode = Game.GameMode.FirePlay;
         page.actSinglePlayer();
@@ -142,14 +146,19 @@ public sealed class LandingPageTests : StartupTest
         if (toast) Assert.Equal(LandingPage.InternetMessage, shown[0].message!.text);
     }
 
-    [Fact]
-    public void Invite_copies_the_invitation_and_says_so()
+    const string Invitation = "Join me in this awesome multiplayer cards game Tarneeb https://www.example.com/tarneeb";
+
+    [Theory]
+    [InlineData(true, LandingPage.ShareCopiedMessage)]
+    [InlineData(false, Invitation)]
+    public void Invite_copies_the_invitation_and_says_so(bool clipboardWorks, string toastText)
     {
+        ClipboardService.Launcher = new RecordingLauncher { clipboardWorks = clipboardWorks };
         var page = OpenLandingPage();
         page.InviteFriends();
 
-        Assert.Equal("Join me in this awesome multiplayer cards game Tarneeb https://www.example.com/tarneeb", ClipboardService.LastText);
-        Assert.Equal(LandingPage.ShareCopiedMessage, Assert.Single(Children<AlertToast>(page.gameObject)).message!.text);
+        Assert.Equal(Invitation, ClipboardService.LastText);
+        Assert.Equal(toastText, Assert.Single(Children<AlertToast>(page.gameObject)).message!.text);
         Assert.Equal("Tarneeb Invitation", LandingPage.ShareSubject);
     }
 
@@ -204,5 +213,17 @@ public sealed class LandingPageTests : StartupTest
         PointerInput.Main.Update(new System.Numerics.Vector2(600, 305), true);
         PointerInput.Main.Update(new System.Numerics.Vector2(100, 100), false);
         Assert.Equal(0, EventCount("Landing: MultiPlayer"));
+    }
+
+    [Fact]
+    public void The_hidden_landing_page_takes_no_taps_while_the_game_page_is_up()
+    {
+        var page = OpenLandingPage();
+        page.actSinglePlayer();
+        Runner.Step();
+        Assert.False(page.gameObject.activeSelf);
+        PointerInput.Main.Update(new System.Numerics.Vector2(600, 460), true);
+        PointerInput.Main.Update(new System.Numerics.Vector2(600, 460), false);
+        Assert.Equal(1, EventCount("Landing: SinglePlayer"));
     }
 }

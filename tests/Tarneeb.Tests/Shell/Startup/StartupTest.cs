@@ -7,15 +7,18 @@ public sealed class RecordingLauncher : ProcessLauncher
 {
     public readonly List<(string Program, string[] Arguments)> Started = new();
 
+    /// <summary>When set, every clipboard tool is there and takes the text.</summary>
+    public bool clipboardWorks;
+
     public override bool Start(string program, IReadOnlyList<string> arguments)
     {
         Started.Add((program, arguments.ToArray()));
         return true;
     }
 
-    public override bool RunWithInput(string program, IReadOnlyList<string> arguments, string input, int timeoutMs = 3000) => false;
+    public override bool RunWithInput(string program, IReadOnlyList<string> arguments, string input, int timeoutMs = 3000) => clipboardWorks;
 
-    public override bool IsAvailable(string program) => false;
+    public override bool IsAvailable(string program) => clipboardWorks;
 }
 
 /// <summary>

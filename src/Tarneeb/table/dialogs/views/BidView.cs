@@ -16,7 +16,7 @@ internal sealed class BidView : DialogView
     {
         this.bid = bid;
         root.Background = null;
-        var box = DialogKit.Box(700, 250, 190);
+        var box = DialogKit.Box(700, null, 190);
         var column = new VerticalStackPanel { Spacing = 14 };
         column.Widgets.Add(DialogKit.Title("Bid"));
 

@@ -30,7 +30,7 @@ internal static class DialogKit
         Background = new SolidBrush(new Color(0, 0, 0, (int)(dim * 255))),
     };
 
-    public static Panel Box(int width, int height, int? top = null)
+    public static Panel Box(int width, int? height, int? top = null)
     {
         var box = new Panel
         {

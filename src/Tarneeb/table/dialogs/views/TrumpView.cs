@@ -8,7 +8,7 @@ internal sealed class TrumpView : DialogView
     TrumpView(AlertSelectTrump trump)
     {
         root.Background = null;
-        var box = DialogKit.Box(700, 250, 190);
+        var box = DialogKit.Box(700, null, 190);
         var column = new VerticalStackPanel { Spacing = 16 };
         column.Widgets.Add(DialogKit.Title("Select Trump"));
         var row = new HorizontalStackPanel { Spacing = 18, HorizontalAlignment = HorizontalAlignment.Center };

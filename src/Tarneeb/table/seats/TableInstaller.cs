@@ -1,0 +1,23 @@
+namespace Tarneeb;
+
+/// <summary>
+/// Puts the table screen on a game page in a window: the seats, header and dialogs become the
+/// round machine's display and dialogs, and the dialogs' calls into the table are connected.
+/// Headless runs keep the machine's own headless seams.
+/// </summary>
+public static class TableInstaller
+{
+    public static TableScreen Install(GamePage page)
+    {
+        var screen = TableScreen.Build(page.transform);
+        screen.dialogParent = screen;
+        screen.showAd = rounds => page.shell.ShowAd(rounds);
+        page.display = screen;
+        page.dialogs = new TableDialogs(screen);
+        AlertKicked.updatePlayerNames = screen.UpdatePlayerNamesDisplay;
+        AlertKicked.haveInternet = () => page.network.haveInternet;
+        AlertNewGame.leaveOnlineTable = page.network.ClearAndLeave;
+        if (LaunchOptions.Current.Autoplay) AutoplayDriver.Attach(page);
+        return screen;
+    }
+}
