@@ -21,6 +21,9 @@ public sealed class CardsTableDemo : MonoBehaviour
         QCDebugSetup.autoPlayGame = autoplayLocal;
         QCardsSetup.gameTypePlay = GamesDatabase.GameType.TARNEEB;
         Game.SetupDevoSystem();
+        // The look and the deck are drawn on a worker while the first frames run, as at start-up.
+        _ = QThemeBuilder.PreloadResolvedArt();
+        _ = QThemeBuilder.PreloadCardsFront();
 
         var root = new GameObject("GamePage");
         root.transform.position = CardLayout.TableCentre;
