@@ -6,5 +6,7 @@ if (Tarneeb.Bench.BenchCommands.Handles(args)) return Tarneeb.Bench.BenchCommand
 // dotnet run -c Release --project bench/Tarneeb.Bench -- --filter '*'      BenchmarkDotNet suites
 // xvfb-run -a dotnet run -c Release --project bench/Tarneeb.Bench -- window-alloc   bytes per window frame
 if (args.Length == 1 && args[0] == "window-alloc") return Tarneeb.Bench.WindowAllocation.Run();
+// dotnet run -c Release --project bench/Tarneeb.Bench -- landing-alloc   bytes per frame on the landing page and consent dialog
+if (args.Length == 1 && args[0] == "landing-alloc") return Tarneeb.Bench.LandingAllocation.Run(3000);
 BenchmarkSwitcher.FromAssembly(typeof(Tarneeb.Bench.HostFrameBench).Assembly).Run(args);
 return 0;

@@ -147,4 +147,35 @@ public class OnlineBranchTests : TableTest
         Assert.True(silent.joinTimeKickTracker > 25f);
         Assert.True(silent.joinTimeKickTracker - 0.125f <= 25f);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_deck_from_the_host_is_dealt_only_if_it_is_a_permutation_of_the_cards(bool permutation)
+    {
+        OnlineTable();
+        var host = Game.players[1];
+        host.playID = "remote-host";
+        Game.hostPlayer = host;
+        RunUntilIn(Game.State.InterDeck);
+        Assert.Empty(Game.players[0].cards);
+        var order = Enumerable.Range(0, Game.stpTotalCards).Reverse().ToList();
+        if (!permutation) order[5] = order[6];
+        Game.queueDeck.Add(new MLPDeck(order, Game.rounds.Count, 0, 1, Game.deckUniversalIndex + 1));
+
+        for (int i = 0; i < 1_000 && Game.players[0].cards.Count == 0; i++) Step();
+
+        var dealt = Game.players.SelectMany(p => p.cards).Select(c => c.cleanDeckIndex).ToList();
+        Assert.Equal(Game.stpTotalCards, dealt.Distinct().Count());
+        if (permutation)
+        {
+            Assert.Empty(Table.dialogs.kicks);
+            Assert.Equal(Game.GameMode.FirePlay, Game.gameMode);
+        }
+        else
+        {
+            Assert.Equal(Game.GameMode.LOCAL, Game.gameMode);
+            Assert.Contains(Table.dialogs.kicks, k => k.Contains("Game Setup Tech Error #11", StringComparison.Ordinal));
+        }
+    }
 }

@@ -4,8 +4,8 @@ namespace Tarneeb;
 /// A developer scene: the table's round machine plays whole Tarneeb games with the card objects
 /// drawn, with the table screen around them and the headless dialogs (the local player's bids and
 /// trump are the computer's choice; its cards are dragged, or chosen by the computer with
-/// autoplay). It shows the deal, the hands, the drag and the tricks before the full table screen
-/// exists, and it is what the frame benchmark measures. Started with the setting "dev.cardsTable".
+/// autoplay). It shows the deal, the hands, the drag and the tricks before the app's game page
+/// has its cards, and it is what the frame benchmark measures. Started with the setting "dev.cardsTable".
 /// </summary>
 public sealed class CardsTableDemo : MonoBehaviour
 {
@@ -21,6 +21,9 @@ public sealed class CardsTableDemo : MonoBehaviour
         QCDebugSetup.autoPlayGame = autoplayLocal;
         QCardsSetup.gameTypePlay = GamesDatabase.GameType.TARNEEB;
         Game.SetupDevoSystem();
+        // The look and the deck are drawn on a worker while the first frames run, as at start-up.
+        _ = QThemeBuilder.PreloadResolvedArt();
+        _ = QThemeBuilder.PreloadCardsFront();
 
         var root = new GameObject("GamePage");
         root.transform.position = CardLayout.TableCentre;

@@ -70,9 +70,13 @@ public sealed class LandingPageTests : StartupTest
         Assert.False(Logged("Scene 'QFireDbEg'"));
     }
 
-    [Fact]
-    public void Single_player_with_no_promoted_apps_starts_a_local_game_at_once()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Single_player_with_no_promoted_apps_starts_a_local_game_at_once(bool documentWithEmptyList)
     {
+        // No configuration loaded at all behaves as one that lists no promoted apps.
+        if (documentWithEmptyList) AppPrefModel.Use(new AppPrefModel.Root());
         var page = OpenLandingPage();
         Game.gameMode = Game.GameMode.FirePlay;
         page.actSinglePlayer();
@@ -209,5 +213,17 @@ public sealed class LandingPageTests : StartupTest
         PointerInput.Main.Update(new System.Numerics.Vector2(600, 305), true);
         PointerInput.Main.Update(new System.Numerics.Vector2(100, 100), false);
         Assert.Equal(0, EventCount("Landing: MultiPlayer"));
+    }
+
+    [Fact]
+    public void The_hidden_landing_page_takes_no_taps_while_the_game_page_is_up()
+    {
+        var page = OpenLandingPage();
+        page.actSinglePlayer();
+        Runner.Step();
+        Assert.False(page.gameObject.activeSelf);
+        PointerInput.Main.Update(new System.Numerics.Vector2(600, 460), true);
+        PointerInput.Main.Update(new System.Numerics.Vector2(600, 460), false);
+        Assert.Equal(1, EventCount("Landing: SinglePlayer"));
     }
 }

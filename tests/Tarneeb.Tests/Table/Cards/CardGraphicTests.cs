@@ -113,4 +113,31 @@ public class CardGraphicTests : CardsTableTest
         Runner.Step();
         Assert.Equal(0f, view.cardGrpcs.frontBG.transform.localEulerAngles.Z);
     }
+
+    [Fact]
+    public void A_deck_change_re_themes_every_card_of_the_round_played_or_not()
+    {
+        var game = NewTarneeb();
+        DealCards();
+        // Without the table screen nothing is re-themed.
+        QThemeBuilder.tempDeckFront = 9;
+        GamePage.curInstance = null;
+        GamePage.ThemeChangedCards();
+        Assert.False(ViewOf(Round.curRound!.cards[0]).cardGrpcs.isLegacy);
+        var page = new GameObject("GamePage").AddComponent<GamePage>();
+        GamePage.curInstance = page;
+        var round = Round.curRound!;
+        var played = round.cards[0];
+        round.cards.RemoveAt(0);
+        round.playedCards.Add(played);
+        ViewOf(played).ChangeCardVisibility(Card.Visibility.FRONT);
+        GamePage.ThemeChangedCards();
+        Assert.True(ViewOf(played).cardGrpcs.isLegacy);
+        Assert.Equal(Card.Visibility.FRONT, ViewOf(played).curVisibility);
+        Assert.All(round.cards, c => Assert.True(ViewOf(c).cardGrpcs.isLegacy));
+        Assert.All(round.cards, c => Assert.Equal(Card.Visibility.BACK, ViewOf(c).curVisibility));
+        GamePage.curInstance = null;
+        Assert.NotNull(game);
+        Assert.NotNull(page);
+    }
 }
