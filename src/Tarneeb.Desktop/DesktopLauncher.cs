@@ -6,7 +6,7 @@ namespace Tarneeb.Desktop;
 
 /// <summary>
 /// Start-up of the executable, in order: command line, profile, preferences, settings, font, then either
-/// the window or the headless loop; preferences are saved when the game ends.
+/// the window or the headless loop; preferences are saved and the database is closed when the game ends.
 /// </summary>
 public static class DesktopLauncher
 {
@@ -34,9 +34,11 @@ public static class DesktopLauncher
         foreach (string problem in AppSettings.Load(options.Settings)) Console.Error.WriteLine("tarneeb: settings: " + problem);
         // The font search logs its one message itself when nothing is found.
         UiFont.Load(AppSettings.GetString(FontLocator.SettingKey));
+        Tarneeb.RealtimeStartup.EnableFor(options);
 
         int code = options.Headless ? RunHeadless(options) : RunWindow(options);
         SavePreferences();
+        Tarneeb.RealtimeStartup.Shutdown();
         return code;
     }
 

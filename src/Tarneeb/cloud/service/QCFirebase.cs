@@ -64,6 +64,7 @@ public partial class QCFirebase : MonoBehaviour
             firebaseApp = CloudApp.DefaultInstance;
             isReadyForUse = true;
             MainThreadDispatcher.Enqueue(PostInitSetup);
+            RealtimeStartup.Begin();
         }
         else
         {

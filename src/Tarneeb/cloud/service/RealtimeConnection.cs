@@ -105,6 +105,7 @@ public static class RealtimeConnection
                 embedded = server;
                 File.WriteAllText(file + ".tmp", JsonSerializer.Serialize(new { url = server.BaseUrl, pid = Environment.ProcessId }));
                 File.Move(file + ".tmp", file, overwrite: true);
+                EngineLog.Log("realtime database: hosting the server at " + server.BaseUrl + " for other games (address in " + file + ")");
                 return server.BaseUrl;
             }
             catch (IOException e) when (e.Message.Contains("in use"))
