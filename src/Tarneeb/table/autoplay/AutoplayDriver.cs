@@ -167,7 +167,7 @@ public sealed class AutoplayDriver : MonoBehaviour
 
     // The hand's cards overlap: press where this card is the topmost one under the pointer, as a
     // person would, on the part of it that shows.
-    static Vector2 VisiblePoint(Player local, Card card, Vector2 centre)
+    internal static Vector2 VisiblePoint(Player local, Card card, Vector2 centre)
     {
         if (card.view is not IPointerTarget mine) return centre;
         for (float dx = -60; dx <= 60; dx += 6)

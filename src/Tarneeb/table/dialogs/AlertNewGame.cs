@@ -14,9 +14,6 @@ public sealed class AlertNewGame : QCAlertBase
     /// <summary>Set by whoever owns the online table: leaves it (the seat goes back to a computer player).</summary>
     public static Action? leaveOnlineTable;
 
-    /// <summary>The theme selector, once the app has one; until then the theme button only closes.</summary>
-    public static Action<MonoBehaviour?>? openThemeSelector;
-
     public static void Show(MonoBehaviour? sentBy)
     {
         EnsureTemplate();
@@ -49,7 +46,7 @@ public sealed class AlertNewGame : QCAlertBase
     public void actChangeTheme()
     {
         // The selector opens on the table, not on this dialog, so closing this keeps its preview.
-        openThemeSelector?.Invoke(sender);
+        AlertThemeSelector.Show(sender, ThemeEditorType.BASE_AND_COLORS);
         DismissMe();
     }
 

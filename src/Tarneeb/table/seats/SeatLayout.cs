@@ -32,7 +32,7 @@ public static class SeatLayout
     /// <summary>-1: the bubble opens to the left of its anchor, 1 to the right.</summary>
     public static int BubbleGrowth(int seat) => seat == 3 ? 1 : -1;
 
-    public static readonly Vector3 SystemBubble = new(0, 60, 0);
+    public static readonly Vector3 SystemBubble = new(0, -165, 0);
     public static readonly Vector3 ConnectingBubble = new(0, 150, 0);
     public static readonly Vector3 TrickPointsBubble = new(0, -70, 0);
 

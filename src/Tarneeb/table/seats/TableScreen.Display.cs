@@ -19,7 +19,12 @@ public sealed partial class TableScreen
 
     public void UpdateScoreText()
     {
-        if (scoreText != null) scoreText.text = TableTexts.ScoreText();
+        if (scoreText == null) return;
+        string text = TableTexts.ScoreText();
+        scoreText.text = text;
+        int split = text.IndexOf('\n');
+        if (scoreLeft != null) scoreLeft.text = split < 0 ? text : text[..split];
+        if (scoreRight != null) scoreRight.text = split < 0 ? "" : text[(split + 1)..];
     }
 
     public void UpdateBidText()

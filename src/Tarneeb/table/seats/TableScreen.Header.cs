@@ -13,14 +13,11 @@ public sealed partial class TableScreen
         if (Game.gameMode == Game.GameMode.LOCAL) showAd?.Invoke(Game.curGame?.rounds.Count ?? 0);
     }
 
-    /// <summary>The settings dialog belongs to the app shell; until it is there the button only clicks.</summary>
     public void actSettings()
     {
         QCAudioEffects.Play(QCAudioEffects.EffectID.CLIP_BUTTON_1);
-        openSettings?.Invoke(opener);
+        AlertSettings.Show(opener, opener.transform);
     }
-
-    public Action<MonoBehaviour>? openSettings;
 
     /// <summary>The table chat belongs to the online table; the button is hidden in local games.</summary>
     public Action<MonoBehaviour>? openChat;

@@ -35,7 +35,11 @@ public sealed partial class TableScreen
         scoreDisplay.size = SeatLayout.ScorePanelSize;
         scoreDisplay.sortingOrder = 800;
         scoreText = SeatBuilder.Text(score.transform, "scoreText", Vector3.Zero, 26, 801);
-        scoreText.color = RgbaColor.FromBytes(255, 244, 214);
+        // The panel is split down the middle: the round on the left, the totals on the right.
+        scoreText.enabled = false;
+        scoreLeft = SeatBuilder.Text(score.transform, "scoreLeft", new Vector3(-SeatLayout.ScorePanelSize.X / 4, 0, 0), 21, 801);
+        scoreRight = SeatBuilder.Text(score.transform, "scoreRight", new Vector3(SeatLayout.ScorePanelSize.X / 4, 0, 0), 21, 801);
+        scoreLeft.color = scoreRight.color = RgbaColor.FromBytes(255, 244, 214);
 
         var trump = SeatBuilder.Child(header, "trumpIcon", SeatLayout.TrumpIcon);
         var trumpPlate = trump.AddComponent<SpriteRenderer>();

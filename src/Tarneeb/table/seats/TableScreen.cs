@@ -19,7 +19,7 @@ public sealed partial class TableScreen : MonoBehaviour, ITableDisplay
     public TableButton? btnHome, btnCards, btnChat, btnSetting, btnHelp, btnTrump;
     public readonly List<TableButton> headerBtns = new();
     public SpriteRenderer? scoreDisplay, trumpIcon, animatorTrumpIcon, imgBG;
-    public TextRenderer? scoreText;
+    public TextRenderer? scoreText, scoreLeft, scoreRight;
     public GameObject? gameSoFar;
 
     /// <summary>Shows the ad place of the rounds played; set by whoever installs the screen (the table's ad seam).</summary>
