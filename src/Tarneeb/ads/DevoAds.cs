@@ -11,6 +11,7 @@ public static class DevoAds
     public static void ConfigureAds()
     {
         isConfigured = true;
+        StartupJournal.Record("ad identifiers");
         QCLog.Debug("DevoAds: ad identifiers configured");
     }
 

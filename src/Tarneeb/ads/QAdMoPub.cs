@@ -12,6 +12,7 @@ public static class QAdMoPub
     {
         if (isInitialized) return;
         isInitialized = true;
+        StartupJournal.Record("MoPub");
         QCLog.Debug("QAdMoPub: SDK start requested");
     }
 

@@ -38,6 +38,7 @@ public static class ConsentStorage
     {
         if (consentCache.Count > 8) return;
         foreach (var id in AllIds) consentCache[id] = GetUserConsentState(id);
+        StartupJournal.Record("consent dictionary");
     }
 
     public static void UpdateConsentDicItem(ConsentSdkNameEnum id) => consentCache[id] = GetUserConsentState(id);

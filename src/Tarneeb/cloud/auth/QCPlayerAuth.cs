@@ -11,6 +11,7 @@ public static class QCPlayerAuth
     public static void SetupGoogleLogin()
     {
         isGoogleLoginSetUp = true;
+        StartupJournal.Record("Google sign-in");
         QCLog.Debug("QCPlayerAuth: Google sign-in set up");
     }
 

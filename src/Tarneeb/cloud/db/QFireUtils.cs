@@ -229,6 +229,7 @@ public static class QFireUtils
         Span<char> letters = stackalloc char[4];
         for (int i = 0; i < letters.Length; i++) letters[i] = (char)('A' + RandomNumberGenerator.GetInt32(26));
         kFireQorvoUserSessionKey = new string(letters);
+        StartupJournal.Record("session key");
     }
 
     /// <summary>Forgets the session key, as a new launch would; tests only.</summary>

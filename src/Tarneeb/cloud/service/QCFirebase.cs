@@ -27,6 +27,7 @@ public partial class QCFirebase : MonoBehaviour
             {
                 var holder = new GameObject("QCFirebase Service");
                 instance = holder.AddComponent<QCFirebase>();
+                StartupJournal.Record("cloud service");
             }
             return instance;
         }

@@ -20,5 +20,13 @@ public class QCAudioEffects : MonoBehaviour
         CLIP_PLAYER_LEFT = 10,
     }
 
-    public static void Play(EffectID effectID) { }
+    /// <summary>How often each effect was asked for, so a silent click can still be seen.</summary>
+    internal static readonly int[] timesPlayed = new int[Enum.GetValues<EffectID>().Length];
+
+    public static void Play(EffectID effectID)
+    {
+        if ((uint)effectID < (uint)timesPlayed.Length) timesPlayed[(int)effectID]++;
+    }
+
+    internal static void ResetForTests() => Array.Clear(timesPlayed);
 }

@@ -5,20 +5,33 @@ namespace Tarneeb.Tests.Shell.Startup;
 [Collection(GameStaticsCollection.Name)]
 public sealed class LandingPageTests : StartupTest
 {
-    public static TheoryData<string, string> GatedHandlers => new()
+    /// <summary>What shows that a handler ran: its analytics event, its log line, or its click sound.</summary>
+    public enum Effect { Event, LogLine, ClickSound }
+
+    public static TheoryData<string, Effect, string> GatedHandlers => new()
     {
-        { nameof(LandingPage.actSinglePlayer), "Landing: SinglePlayer" },
-        { nameof(LandingPage.actMultiPlayer), "Landing: MultiPlayer" },
-        { nameof(LandingPage.actStore), "Landing: Store" },
-        { nameof(LandingPage.actSettings), "Landing: Settings" },
-        { nameof(LandingPage.actRules), "Landing: Rules" },
-        { nameof(LandingPage.InviteFriends), "Landing: Invite Friends" },
-        { nameof(LandingPage.actWriteToUs), "Landing: WriteToUs" },
-        { nameof(LandingPage.actLeaderboard), "Landing: Leaderboard" },
-        { nameof(LandingPage.actAchievements), "Landing: Achievements" },
+        { nameof(LandingPage.actSinglePlayer), Effect.Event, "Landing: SinglePlayer" },
+        { nameof(LandingPage.actMultiPlayer), Effect.Event, "Landing: MultiPlayer" },
+        { nameof(LandingPage.actProfile), Effect.LogLine, "QCLoginPopUp: sign-in not available yet" },
+        { nameof(LandingPage.actFriends), Effect.ClickSound, "" },
+        { nameof(LandingPage.actStore), Effect.Event, "Landing: Store" },
+        { nameof(LandingPage.actSettings), Effect.Event, "Landing: Settings" },
+        { nameof(LandingPage.actRules), Effect.Event, "Landing: Rules" },
+        { nameof(LandingPage.InviteFriends), Effect.Event, "Landing: Invite Friends" },
+        { nameof(LandingPage.actWriteToUs), Effect.Event, "Landing: WriteToUs" },
+        { nameof(LandingPage.actRateUs), Effect.LogLine, "AlertRateUs: prompt not built yet" },
+        { nameof(LandingPage.actLeaderboard), Effect.Event, "Landing: Leaderboard" },
+        { nameof(LandingPage.actAchievements), Effect.Event, "Landing: Achievements" },
     };
 
     static void Tap(LandingPage page, string handler) => typeof(LandingPage).GetMethod(handler)!.Invoke(page, null);
+
+    int Seen(Effect effect, string text) => effect switch
+    {
+        Effect.Event => EventCount(text),
+        Effect.LogLine => Log.Count(l => l.Text == text),
+        _ => QCAudioEffects.timesPlayed[(int)QCAudioEffects.EffectID.CLIP_BUTTON_1],
+    };
 
     LandingPage LandingWithGateShut()
     {
@@ -30,17 +43,21 @@ public sealed class LandingPageTests : StartupTest
 
     [Theory]
     [MemberData(nameof(GatedHandlers))]
-    public void A_tap_in_the_first_fifth_of_a_second_does_nothing_and_works_once_the_gate_opens(string handler, string eventText)
+    public void A_tap_in_the_first_fifth_of_a_second_does_nothing_and_works_once_the_gate_opens(string handler, Effect effect, string text)
     {
+        QCDebugSetup.mainLog = true;
         var page = LandingWithGateShut();
+        // The page's own start may show the same effect (the rate-us prompt does): count the tap's alone.
+        int before = Seen(effect, text);
         Tap(page, handler);
-        Assert.Equal(0, EventCount(eventText));
+        Assert.Equal(before, Seen(effect, text));
         Assert.Equal(GamesDatabase.GameType.TARNEEB, QCardsSetup.gameTypePlay);
         Assert.Null(Game.devoSystem);
 
         RunUntil(() => LandingPage.isAcceptingClicks);
+        before = Seen(effect, text);
         Tap(page, handler);
-        Assert.Equal(1, EventCount(eventText));
+        Assert.Equal(before + 1, Seen(effect, text));
     }
 
     [Fact]

@@ -5,29 +5,20 @@ namespace Tarneeb.Tests.Shell.Startup;
 [Collection(GameStaticsCollection.Name)]
 public sealed class StartupOrderTests : StartupTest
 {
-    static readonly string[] ServiceOrder = { "ad identifiers", "session key", "Google sign-in", "analytics", "MoPub" };
-
     [Fact]
     public void The_splash_starts_every_service_in_order_then_builds_the_consent_dictionary()
     {
-        QCDebugSetup.mainLog = true;
+        // Each service notes its own start, so this is the order the services saw, not the splash's list.
+        StartupJournal.entries = new List<string>();
         SceneManager.LoadScene(ShellScenes.SplashScene);
         Runner.Step();
 
-        var started = Log.Where(l => l.Text.StartsWith("Splash: starting ", StringComparison.Ordinal))
-            .Select(l => l.Text["Splash: starting ".Length..]).ToArray();
-        Assert.Equal(ServiceOrder, started);
-        // Each step really ran: its stand-in or service shows its effect.
-        Assert.True(DevoAds.isConfigured);
+        Assert.Equal(
+            new[] { "ad identifiers", "session key", "Google sign-in", "cloud service", "MoPub", "consent dictionary" },
+            StartupJournal.entries);
         Assert.Matches("^[A-Z]{4}$", QFireUtils.kFireQorvoUserSessionKey);
-        Assert.True(QCPlayerAuth.isGoogleLoginSetUp);
         // The cloud-service object the analytics start creates announces itself when it starts.
         Assert.True(Printed("QCFire: FireInit: Start"));
-        Assert.True(QAdMoPub.isInitialized);
-        // The analytics start ran before the MoPub start, and the dictionary after both.
-        int analytics = Log.FindIndex(l => l.Text == "Splash: starting analytics");
-        int mopub = Log.FindIndex(l => l.Text == "QAdMoPub: SDK start requested");
-        Assert.True(analytics >= 0 && mopub > analytics);
         Assert.Equal(Enum.GetValues<ConsentSdkNameEnum>().Length, ConsentStorage.consentCache.Count);
     }
 

@@ -83,6 +83,8 @@ public abstract class StartupTest : ShellStaticsTest
         QAdMoPub.ResetForTests();
         QCPlayerAuth.ResetForTests();
         QFireUtils.ResetSessionKeyForTests();
+        StartupJournal.entries = null;
+        QCAudioEffects.ResetForTests();
         CardApp.quitApp = null;
         LinkOpener.Launcher = new ProcessLauncher();
         ClipboardService.Reset();

@@ -131,22 +131,54 @@ public class CardAnimationTests : CardsTableTest
         Assert.Equal(Card.Visibility.FRONT, mine.curVisibility);
     }
 
-    [Fact]
-    public void The_next_card_leaves_the_pile_once_this_one_is_a_fifth_of_the_way()
+    /// <summary>The given card's progress test: the first-ace deal's, or the regular deal's.</summary>
+    static bool NextCardMayLeave(CardView view, bool firstAceDeal) => firstAceDeal
+        ? view.ShouldStartMovingNextCardInAnimTrumpSelectionG2Cycle()
+        : view.ShouldStartMovingNextCardInAnimDistributeG2Cycle();
+
+    static Vector3 Target(Card card, bool firstAceDeal) =>
+        firstAceDeal ? CardTargets.PositionTrumpSelection(card) : CardTargets.PositionWithPlayer(card);
+
+    [Theory]
+    // The regular deal overlaps once the card is a fifth of the way to its hand.
+    [InlineData(false, 0f, false)]
+    [InlineData(false, 0.15f, false)]
+    [InlineData(false, 0.19f, false)]
+    [InlineData(false, 0.21f, true)]
+    [InlineData(false, 0.25f, true)]
+    // The first-ace deal only once the card is seven tenths of the way to its place.
+    [InlineData(true, 0f, false)]
+    [InlineData(true, 0.25f, false)]
+    [InlineData(true, 0.69f, false)]
+    [InlineData(true, 0.71f, true)]
+    [InlineData(true, 0.75f, true)]
+    public void The_next_card_leaves_the_pile_once_this_one_has_covered_its_share_of_the_way(bool firstAceDeal, float share, bool leaves)
     {
         var (game, _) = DealtOnPile();
         var card = game.players[1].cards[2];
         var view = ViewOf(card);
         var start = CardTargets.PositionWithDealer(card);
-        var target = CardTargets.PositionWithPlayer(card);
-        Assert.False(view.ShouldStartMovingNextCardInAnimDistributeG2Cycle());
-        view.transform.localPosition = start + (target - start) * 0.15f;
-        Assert.False(view.ShouldStartMovingNextCardInAnimDistributeG2Cycle());
-        view.transform.localPosition = start + (target - start) * 0.25f;
-        Assert.True(view.ShouldStartMovingNextCardInAnimDistributeG2Cycle());
-        // Far enough in x but not yet in y does not count.
+        var target = Target(card, firstAceDeal);
+        view.transform.localPosition = start + (target - start) * share;
+        Assert.Equal(leaves, NextCardMayLeave(view, firstAceDeal));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Far_enough_along_one_axis_but_not_the_other_does_not_count(bool firstAceDeal)
+    {
+        var (game, _) = DealtOnPile();
+        var card = game.players[1].cards[2];
+        var view = ViewOf(card);
+        var start = CardTargets.PositionWithDealer(card);
+        var target = Target(card, firstAceDeal);
+        Assert.NotEqual(start.X, target.X);
+        Assert.NotEqual(start.Y, target.Y);
         view.transform.localPosition = new Vector3(target.X, start.Y, 0);
-        Assert.False(view.ShouldStartMovingNextCardInAnimDistributeG2Cycle());
+        Assert.False(NextCardMayLeave(view, firstAceDeal));
+        view.transform.localPosition = new Vector3(start.X, target.Y, 0);
+        Assert.False(NextCardMayLeave(view, firstAceDeal));
     }
 
     [Fact]

@@ -114,7 +114,7 @@ public class CardDealingTests : CardsTableTest
     {
         // A uniform shuffle of 52 cards leaves one card in place on average (sd 1); the
         // 60-random-swaps shuffle leaves about five. Seeded, so the figure is the same every run.
-        var game = NewTarneeb(seed: 11);
+        NewTarneeb(seed: 11);
         DealCards();
         var round = Round.curRound!;
         var clean = round.cards.OrderBy(c => c.cleanDeckIndex).ToList();
@@ -132,7 +132,6 @@ public class CardDealingTests : CardsTableTest
         Assert.InRange(fixedPoints / (double)runs, 0.9, 1.1);
         // Every place equally likely: 4000 / 52 ≈ 77 (sd ≈ 8.7).
         Assert.InRange(firstCardAtEnd, 45, 110);
-        Assert.NotNull(game);
     }
 
     [Fact]

@@ -33,7 +33,7 @@ public class CardLayoutTests : CardsTableTest
     public void At_sixteen_by_nine_the_bottom_hand_spreads_from_96_to_just_before_1008_at_y_88()
     {
         CardLayout.UseScreenRatio(16f / 9f);
-        var game = NewTarneeb();
+        NewTarneeb();
         Assert.Equal(0.38f, CardLayout.BottomHandHalfSpread, 5);
         Assert.Equal(88f, CardLayout.BottomHandY, 3);
         var first = CardLayout.HandPosition(0, 0, 13) + new Vector3(600, 400, 0);
@@ -44,7 +44,6 @@ public class CardLayoutTests : CardsTableTest
         Assert.True(last.X < 1008f);
         Assert.Equal(new Vector3(1.15f, 1.15f, 1.15f), CardLayout.HandScale(0));
         Assert.Equal(new Vector3(0.5f, 0.5f, 1f), CardLayout.HandScale(2));
-        Assert.NotNull(game);
     }
 
     [Fact]
