@@ -1,26 +1,60 @@
 using Microsoft.Xna.Framework;
-using Microsoft.Xna.Framework.Graphics;
 using Myra.Graphics2D;
 using Myra.Graphics2D.Brushes;
-using Myra.Graphics2D.TextureAtlases;
 using Myra.Graphics2D.UI;
 
 namespace Tarneeb;
 
 /// <summary>
-/// The widgets the table's dialogs are made of, in one look: a dimmed backdrop, a framed box,
-/// titles, wrapped texts and buttons, all in the table's 1200 x 800 units.
+/// The widgets the table's dialogs are made of, in one look: a dimmed backdrop, the current
+/// theme's panel, title bar and buttons, wrapped texts, all in the table's 1200 x 800 units.
+/// The theme is read when a dialog is built, so a changed theme shows from the next dialog on.
 /// </summary>
 internal static class DialogKit
 {
-    public static readonly Color Felt = new(20, 52, 34);
-    public static readonly Color Gold = new(232, 200, 119);
-    public static readonly Color Cream = new(255, 244, 214);
-    public static readonly Color ButtonFill = new(46, 92, 60);
-    public static readonly Color ButtonHover = new(64, 124, 82);
-    public static readonly Color ButtonPressed = new(30, 66, 42);
+    /// <summary>The box's inner margins: clear of the panel's shaded rim and its rounded corners.</summary>
+    public const int PadX = 28, PadTop = 22, PadBottom = 26;
 
-    static readonly Dictionary<Sprite, Texture2D> textures = new();
+    static readonly Color Hover = new(228, 228, 228), Pressed = new(186, 186, 186);
+
+    static Sprite? Art(QThemeBuilder.ThemeImgName name) => QThemeBuilder.ThImageSprite(name);
+
+    static Color Of(RgbaColor c) => new(c.r, c.g, c.b, c.a);
+
+    static bool LightPanel()
+    {
+        var sprite = Art(QThemeBuilder.ThemeImgName.alert1_bg);
+        return sprite == null || Luminance(Centre(sprite)) > 0.55f;
+    }
+
+    /// <summary>Body text on the theme's panel.</summary>
+    public static Color Ink => LightPanel() ? new Color(38, 40, 42) : new Color(240, 240, 240);
+
+    /// <summary>
+    /// Headings and totals on the panel: the theme's title colour, darkened (or lightened on a
+    /// dark panel) until it stands clear of the panel.
+    /// </summary>
+    public static Color Accent
+    {
+        get
+        {
+            bool light = LightPanel();
+            var panel = Art(QThemeBuilder.ThemeImgName.alert1_bg);
+            float back = panel == null ? 1f : Luminance(Centre(panel));
+            var c = Of(QThemeBuilder.ThTitleTxtColour());
+            for (int i = 0; i < 6 && MathF.Abs(Luminance(c) - back) < 0.5f; i++)
+                c = light ? Color.Lerp(c, Color.Black, 0.25f) : Color.Lerp(c, Color.White, 0.25f);
+            return c;
+        }
+    }
+
+    static Color Centre(Sprite sprite)
+    {
+        int i = ((sprite.Height / 2) * sprite.Width + sprite.Width / 2) * 4;
+        return new Color(sprite.Pixels[i], sprite.Pixels[i + 1], sprite.Pixels[i + 2]);
+    }
+
+    static float Luminance(Color c) => (0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B) / 255f;
 
     /// <summary>A full-table layer: the table shows through dimmed, and presses on it do not reach the cards.</summary>
     public static Panel Backdrop(float dim = 0.35f) => new()
@@ -36,54 +70,73 @@ internal static class DialogKit
         {
             Width = width,
             Height = height,
-            Background = new SolidBrush(new Color(Felt, 245)),
-            Border = new SolidBrush(Gold),
-            BorderThickness = new Thickness(3),
-            Padding = new Thickness(24, 18, 24, 18),
+            Padding = new Thickness(PadX, PadTop, PadX, PadBottom),
             HorizontalAlignment = HorizontalAlignment.Center,
             VerticalAlignment = top == null ? VerticalAlignment.Center : VerticalAlignment.Top,
         };
         if (top != null) box.Top = top.Value;
+        if (Art(QThemeBuilder.ThemeImgName.alert1_bg) is { } panel) box.Background = new SpriteImage(panel);
+        else
+        {
+            box.Background = new SolidBrush(new Color(20, 52, 34, 245));
+            box.Border = new SolidBrush(new Color(232, 200, 119));
+            box.BorderThickness = new Thickness(3);
+        }
         return box;
     }
 
-    public static Label Title(string text, int size = 34) => new()
+    /// <summary>A heading on the theme's title bar, as wide as its text.</summary>
+    public static Label Title(string text, int size = 34)
     {
-        Text = text,
-        Font = UiRoot.Font(size),
-        TextColor = Gold,
-        HorizontalAlignment = HorizontalAlignment.Center,
-    };
+        var bar = Art(QThemeBuilder.ThemeImgName.alert_title1_bg);
+        return new Label
+        {
+            Text = text,
+            Font = UiRoot.Font(size),
+            TextColor = bar != null ? Of(QThemeBuilder.ThTitleTxtColour()) : Accent,
+            HorizontalAlignment = HorizontalAlignment.Center,
+            Background = bar != null ? new SpriteImage(bar) : null,
+            Padding = bar != null ? new Thickness(56, 8, 56, 14) : new Thickness(0),
+        };
+    }
 
     public static Label Text(string text, int size = 22, bool wrap = true, Color? color = null) => new()
     {
         Text = text,
         Font = UiRoot.Font(size),
-        TextColor = color ?? Cream,
+        TextColor = color ?? Ink,
         Wrap = wrap,
     };
 
-    public static Button Button(string text, Action onClick, int width = 180, int height = 52, int size = 24)
+    public static Button Button(string text, Action onClick, int width = 180, int height = 52, int size = 24) =>
+        Plate(text, onClick, width, height, size, Art(QThemeBuilder.ThemeImgName.btn1_bg), Of(QThemeBuilder.ThBtnTxtColour()));
+
+    static Button Plate(string text, Action onClick, int width, int height, int size, Sprite? art, Color textColour)
     {
         var label = new Label
         {
             Text = text,
             Font = UiRoot.Font(size),
-            TextColor = Cream,
+            TextColor = art != null ? textColour : Color.White,
             HorizontalAlignment = HorizontalAlignment.Center,
             VerticalAlignment = VerticalAlignment.Center,
         };
-        var button = new Button
+        var button = new Button { Content = label, Width = width, Height = height };
+        if (art != null)
         {
-            Content = label,
-            Width = width,
-            Height = height,
-            Background = new SolidBrush(ButtonFill),
-            OverBackground = new SolidBrush(ButtonHover),
-            PressedBackground = new SolidBrush(ButtonPressed),
-            Border = new SolidBrush(Gold),
-            BorderThickness = new Thickness(2),
-        };
+            var plate = new SpriteImage(art);
+            button.Background = plate;
+            button.OverBackground = new TintedImage(plate, Hover);
+            button.PressedBackground = new TintedImage(plate, Pressed);
+            // The text sits a little lower when pressed, as the plate does in the art.
+            button.PressedChanged += (_, _) => label.Top = button.IsPressed ? 2 : 0;
+        }
+        else
+        {
+            button.Background = new SolidBrush(new Color(46, 92, 60));
+            button.OverBackground = new SolidBrush(new Color(64, 124, 82));
+            button.PressedBackground = new SolidBrush(new Color(30, 66, 42));
+        }
         button.Click += (_, _) =>
         {
             try { onClick(); }
@@ -95,7 +148,7 @@ internal static class DialogKit
     /// <summary>The "X" in a box's top right corner.</summary>
     public static Button CloseButton(Action onClick)
     {
-        var b = Button("X", onClick, 44, 44, 26);
+        var b = Plate("X", onClick, 48, 48, 26, Art(QThemeBuilder.ThemeImgName.btn_close_bg), Of(QThemeBuilder.ThCloseTxtColour()));
         b.HorizontalAlignment = HorizontalAlignment.Right;
         b.VerticalAlignment = VerticalAlignment.Top;
         b.Left = 14;
@@ -103,40 +156,11 @@ internal static class DialogKit
         return b;
     }
 
-    /// <summary>A sprite as a picture widget; its texture is made once per sprite.</summary>
+    /// <summary>A sprite as a picture widget.</summary>
     public static Image Picture(Sprite? sprite, int width, int height)
     {
         var image = new Image { Width = width, Height = height };
-        var texture = Texture(sprite);
-        if (texture != null) image.Renderable = new TextureRegion(texture);
+        if (sprite != null) image.Renderable = new SpriteImage(sprite);
         return image;
-    }
-
-    static Texture2D? Texture(Sprite? sprite)
-    {
-        var device = Myra.MyraEnvironment.GraphicsDevice;
-        if (sprite == null || device == null) return null;
-        lock (textures)
-        {
-            if (textures.TryGetValue(sprite, out var t)) return t;
-            t = new Texture2D(device, sprite.Width, sprite.Height, false, SurfaceFormat.Color);
-            t.SetData(Premultiplied(sprite.Pixels));
-            textures[sprite] = t;
-            return t;
-        }
-    }
-
-    static byte[] Premultiplied(byte[] rgba)
-    {
-        var copy = new byte[rgba.Length];
-        for (int i = 0; i < rgba.Length; i += 4)
-        {
-            int a = rgba[i + 3];
-            copy[i] = (byte)(rgba[i] * a / 255);
-            copy[i + 1] = (byte)(rgba[i + 1] * a / 255);
-            copy[i + 2] = (byte)(rgba[i + 2] * a / 255);
-            copy[i + 3] = (byte)a;
-        }
-        return copy;
     }
 }

@@ -47,7 +47,7 @@ internal sealed class ReviewView : DialogView
         for (int seat = 0; seat < 4; seat++)
         {
             string name = game?.playerAtAbsoluteUIPosition(seat)?.name ?? "";
-            var label = DialogKit.Text(name, 20, false, DialogKit.Gold);
+            var label = DialogKit.Text(name, 20, false, DialogKit.Accent);
             label.HorizontalAlignment = HorizontalAlignment.Center;
             var slot = new Panel { Width = CardColumn };
             slot.Widgets.Add(label);

@@ -11,7 +11,7 @@ internal sealed class RulesView : DialogView
         var column = new VerticalStackPanel { Spacing = 10 };
         foreach (var (isTitle, text) in rules.rulesScrollContent)
         {
-            if (isTitle) column.Widgets.Add(DialogKit.Text(text, 28, true, DialogKit.Gold));
+            if (isTitle) column.Widgets.Add(DialogKit.Text(text, 28, true, DialogKit.Accent));
             else if (text.Length > 0) column.Widgets.Add(DialogKit.Text(text, 21));
         }
         var scroll = new ScrollViewer { Content = column, Top = 44, Height = 590, ShowHorizontalScrollBar = false };

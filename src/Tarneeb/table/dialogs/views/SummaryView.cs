@@ -9,7 +9,7 @@ namespace Tarneeb;
 /// </summary>
 internal sealed class SummaryView : DialogView
 {
-    const int BoxWidth = 1010, Inner = BoxWidth - 48, TitleColumn = 120, SeatWidth = 96;
+    const int BoxWidth = 1010, Inner = BoxWidth - 2 * DialogKit.PadX, TitleColumn = 120, SeatWidth = 96;
 
     readonly AlertRoundOver summary;
     readonly List<(bool team, int slot, int col, int width)> columns = new();
@@ -32,7 +32,7 @@ internal sealed class SummaryView : DialogView
         scroll = new ScrollViewer { Content = rows, Height = 400, ShowHorizontalScrollBar = false };
         column.Widgets.Add(scroll);
         column.Widgets.Add(DialogKit.Text(summary.tipText, 22));
-        countdown = DialogKit.Text(summary.autoNextRoundText, 22, false, DialogKit.Gold);
+        countdown = DialogKit.Text(summary.autoNextRoundText, 22, false, DialogKit.Accent);
         column.Widgets.Add(countdown);
         box.Widgets.Add(column);
         next = Button(summary.nextRoundGameText, summary.actNext, 220);
@@ -85,7 +85,7 @@ internal sealed class SummaryView : DialogView
             int width = 0;
             while (i < columns.Count && columns[i].team == team && columns[i].slot == slot) width += columns[i++].width;
             string name = team ? summary.header.teams[slot].mainText : summary.header.players[slot].plName;
-            row.Widgets.Add(Cell(name, width, 20, DialogKit.Gold));
+            row.Widgets.Add(Cell(name, width, 20, DialogKit.Accent));
         }
         return row;
     }
@@ -93,18 +93,18 @@ internal sealed class SummaryView : DialogView
     Widget TitleRow()
     {
         var row = new HorizontalStackPanel();
-        row.Widgets.Add(Cell("", TitleColumn, 17, DialogKit.Cream));
+        row.Widgets.Add(Cell("", TitleColumn, 17, DialogKit.Ink));
         foreach (var (team, slot, col, width) in columns)
         {
             string? title = team ? summary.header.teams[slot].TxtColumn(col) : summary.header.players[slot].TxtColumn(col);
-            row.Widgets.Add(Cell(title ?? "", width, 17, DialogKit.Cream));
+            row.Widgets.Add(Cell(title ?? "", width, 17, DialogKit.Ink));
         }
         return row;
     }
 
     Widget DataRow(RoundSumCell cell)
     {
-        var colour = cell.isTotal ? DialogKit.Gold : DialogKit.Cream;
+        var colour = cell.isTotal ? DialogKit.Accent : DialogKit.Ink;
         var row = new HorizontalStackPanel { Height = 40 };
         row.Widgets.Add(Cell(cell.sub.mainTitle, TitleColumn, 22, colour, center: false));
         foreach (var (team, slot, col, width) in columns)
