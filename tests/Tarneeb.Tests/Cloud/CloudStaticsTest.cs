@@ -36,6 +36,10 @@ public abstract class CloudStaticsTest : SharedStaticsTest
         QCFireService.processedMsgs.Clear();
         QCFireService.writer = null;
         QCFireService.curInstance = null;
+        UsersPub.ResetForTests();
+        UsersPvt.ResetForTests();
+        FrndsBook.ResetForTests();
+        FrndsFire.ResetForTests();
     }
 
     public override void Dispose()

@@ -14,6 +14,8 @@ sealed class LoopbackDatabase : IAsyncDisposable
     public RealtimeServer Server { get; private set; } = null!;
     public RealtimeDatabase Game { get; private set; } = null!;
     public RealtimeDatabase Peer { get; private set; } = null!;
+    /// <summary>The game's user on a client of its own (completions inline), to check what only that user may read.</summary>
+    public RealtimeDatabase GameSide { get; private set; } = null!;
     public RealtimeAuth GameAuth { get; private set; } = null!;
     public RealtimeAuth PeerAuth { get; private set; } = null!;
     public GateHandler Gate { get; } = new();
@@ -33,6 +35,8 @@ sealed class LoopbackDatabase : IAsyncDisposable
         // Network failures made by the gate should surface at once, not after a minute of retries.
         loopback.Game.RetryWindow = TimeSpan.Zero;
 
+        loopback.GameSide = new RealtimeDatabase(url, loopback.GameAuth);
+
         loopback.PeerAuth = new RealtimeAuth(url);
         await SignIn(loopback.PeerAuth, "sara");
         loopback.Peer = new RealtimeDatabase(url, loopback.PeerAuth);
@@ -51,6 +55,9 @@ sealed class LoopbackDatabase : IAsyncDisposable
     public async Task<string?> PeerReadJson(string path) =>
         (await Peer.GetReference(path).GetValueAsync().WaitAsync(TimeSpan.FromSeconds(10))).GetRawJsonValue();
 
+    public async Task<string?> GameSideReadJson(string path) =>
+        (await GameSide.GetReference(path).GetValueAsync().WaitAsync(TimeSpan.FromSeconds(10))).GetRawJsonValue();
+
     public Task PeerUpdate(string path, Dictionary<string, object?> update) =>
         Peer.GetReference(path).UpdateChildrenAsync(update).WaitAsync(TimeSpan.FromSeconds(10));
 
@@ -59,6 +66,7 @@ sealed class LoopbackDatabase : IAsyncDisposable
         Gate.Release();
         Game?.Dispose();
         Peer?.Dispose();
+        GameSide?.Dispose();
         GameAuth?.Dispose();
         PeerAuth?.Dispose();
         if (Server != null) await Server.DisposeAsync();
