@@ -40,6 +40,8 @@ public abstract class CloudStaticsTest : SharedStaticsTest
         UsersPvt.ResetForTests();
         FrndsBook.ResetForTests();
         FrndsFire.ResetForTests();
+        TablesPub.ResetForTests();
+        TablesPvt.ResetForTests();
     }
 
     public override void Dispose()

@@ -33,6 +33,28 @@ public abstract class SignedInLoopbackTest : LoopbackTest
         return json == null ? null : JsonNode.Parse(json);
     }
 
+    /// <summary>
+    /// An online Tarneeb game whose seats hold the given player ids (null: a computer seat), with
+    /// the local player at <paramref name="localSeat"/>; every seat with an id has fully joined.
+    /// </summary>
+    protected static Game OnlineGame(int localSeat, params string?[] seatIds)
+    {
+        QCardsSetup.gameTypePlay = GamesDatabase.GameType.TARNEEB;
+        Game.SetupDevoSystem();
+        var game = Game.NewGame();
+        Team.CreateTeams();
+        Player.CreatePlayers();
+        Game.gameMode = Game.GameMode.FirePlay;
+        for (int i = 0; i < seatIds.Length && i < game.players.Count; i++)
+        {
+            game.players[i].playID = seatIds[i];
+            game.players[i].mlpInfo = game.players[i].mlpPosition = seatIds[i] != null;
+            game.players[i].name = "Seat" + i;
+        }
+        game.localPlayer = game.players[localSeat];
+        return game;
+    }
+
     protected int Reads => Db.Gate.Count("send", "GET");
     protected int Writes => Db.Gate.Writes.Count;
 }

@@ -1,4 +1,5 @@
 using Tarneeb.Realtime.Client;
+using Tarneeb.Realtime.Protocol;
 
 namespace Tarneeb;
 
@@ -12,6 +13,8 @@ namespace Tarneeb;
 public static class DirectDb
 {
     public const string noDatabaseMsg = "No Database";
+
+    static readonly PushIdGenerator offlinePushIds = new();
 
     /// <summary>One multi-path update at <paramref name="path"/> (null: the root); either every path changes or none.</summary>
     public static void Update(string? path, Dictionary<string, object?> map, Action<string?> done)
@@ -42,8 +45,13 @@ public static class DirectDb
         });
     }
 
-    /// <summary>A new push key under <paramref name="path"/>, made on this device; null without a database.</summary>
-    public static string? PushKey(string path) => CloudDatabase.instance?.GetReference(path).Push().Key;
+    /// <summary>
+    /// A new push key under <paramref name="path"/>, made on this device; keys are made on the
+    /// client anyway, so without a database the device's clock orders them.
+    /// </summary>
+    public static string PushKey(string path) =>
+        CloudDatabase.instance?.GetReference(path).Push().Key
+        ?? offlinePushIds.Next(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
 
     static void Later(Action<string?> done, string error) => MainThreadDispatcher.Enqueue(() => done(error));
 
