@@ -22,6 +22,8 @@ public sealed class AccessRules
     static readonly Lazy<AccessRules> open = new(() => Parse("{\"rules\": {\".read\": true, \".write\": true}}", "open rules"));
 
     readonly RuleNode root;
+    /// <summary>The most $variables on one path of the rules tree.</summary>
+    readonly int variables;
 
     /// <summary>Where the rules came from, for the server's log.</summary>
     public string Source { get; }
@@ -29,6 +31,7 @@ public sealed class AccessRules
     AccessRules(RuleNode root, string source)
     {
         this.root = root;
+        variables = root.MostVariables();
         Source = source;
     }
 
@@ -54,7 +57,7 @@ public sealed class AccessRules
     }
 
     public bool CanRead(AuthInfo? auth, IReadOnlyList<string> path, DataNode root, long now) =>
-        Grants(new RuleEvaluation(auth, now, root), path, write: false);
+        GrantDepth(new RuleEvaluation(auth, now, root, variables), path, write: false) >= 0;
 
     public bool CanWrite(AuthInfo? auth, IReadOnlyList<string> path, DataNode root, DataNode value, long now) =>
         CanWrite(auth, [new WriteSet([.. path], value)], root, now);
@@ -62,10 +65,28 @@ public sealed class AccessRules
     /// <summary>Checks every path of a write against the tree as it is before the write.</summary>
     public bool CanWrite(AuthInfo? auth, IReadOnlyList<WriteSet> sets, DataNode root, long now)
     {
-        var e = new RuleEvaluation(auth, now, root, sets);
+        var e = new RuleEvaluation(auth, now, root, variables, sets);
+        string[]? previous = null;
+        int previousGrant = -1;
         foreach (var s in sets)
-            if (!Grants(e, s.Path, write: true)) return false;
+        {
+            // PERF: a path that shares, with the path before it, everything down to where that one was
+            // granted, passes the same rules at the same places with the same data: the same verdict.
+            if (previous == null || CommonDepth(previous, s.Path) < previousGrant)
+            {
+                previousGrant = GrantDepth(e, s.Path, write: true);
+                if (previousGrant < 0) return false;
+            }
+            previous = s.Path;
+        }
         return this.root.ValidatesBelow ? new WriteValidation(this.root, e).Holds(sets) : true;
+    }
+
+    static int CommonDepth(string[] a, string[] b)
+    {
+        int n = 0;
+        while (n < a.Length && n < b.Length && a[n] == b[n]) n++;
+        return n;
     }
 
     /// <summary>
@@ -75,7 +96,7 @@ public sealed class AccessRules
     /// </summary>
     public string[]? ReadDependsOn(AuthInfo? auth, IReadOnlyList<string> path, DataNode root, long now)
     {
-        var e = new RuleEvaluation(auth, now, root);
+        var e = new RuleEvaluation(auth, now, root, variables);
         string[]? depends = null;
         var node = this.root;
         for (int depth = 0; ; depth++)
@@ -93,17 +114,17 @@ public sealed class AccessRules
         }
     }
 
-    /// <summary>The first .read or .write on the way down to the path that holds grants it.</summary>
-    bool Grants(RuleEvaluation e, IReadOnlyList<string> path, bool write)
+    /// <summary>The first .read or .write on the way down to the path that holds grants it; its depth, or -1.</summary>
+    int GrantDepth(RuleEvaluation e, IReadOnlyList<string> path, bool write)
     {
         var node = root;
-        // PERF: the location is built only once a rule needs it; most rules read only auth.
+        // PERF: the location is built only for a rule that stands on it; most rules read only auth.
         RulePath? location = null;
         for (int depth = 0; ; depth++)
         {
             var rule = write ? node.Write : node.Read;
-            if (rule != null && e.Check(rule.Expr, location ??= RulePath.Of(path, depth))) return true;
-            if (depth == path.Count || Step(ref node, path[depth], e) == null) return false;
+            if (rule != null && e.Check(rule.Expr, rule.NeedsLocation ? location ??= RulePath.Of(path, depth) : RulePath.Root)) return depth;
+            if (depth == path.Count || Step(ref node, path[depth], e) == null) return -1;
             location = location?.Child(path[depth]);
         }
     }

@@ -13,4 +13,6 @@ sealed class Rule(RuleExpr expr, RuleNeeds needs)
     /// <summary>Tree: root, or parent() which can climb out of the rule's own location.</summary>
     public RuleNeeds Needs { get; } = needs;
     public bool ReadsStoredData => (Needs & (RuleNeeds.Data | RuleNeeds.Tree)) != 0;
+    /// <summary>Uses data or newData, which stand at the rule's location.</summary>
+    public bool NeedsLocation => (Needs & (RuleNeeds.Data | RuleNeeds.NewData)) != 0;
 }

@@ -14,24 +14,29 @@ sealed class RuleEvaluation
     /// <summary>child() may reach this far below the root; nothing is stored deeper than the tree's own limit.</summary>
     public const int MaxPathDepth = 2 * DbPath.MaxDepth;
 
-    readonly string[] keys = new string[MaxPathDepth];
+    // PERF: a request whose rules read only auth allocates none of these.
+    readonly IReadOnlyList<WriteSet>? sets;
+    readonly int variables;
+    WriteOverlay? overlay;
+    string[]? keys;
+    string[]? vars;
     RuleSnapshot? data, newData;
     DataNode? knownNew;
 
     public AuthInfo? Auth { get; }
     public long Now { get; }
     public DataNode OldRoot { get; }
-    public WriteOverlay? Overlay { get; }
     /// <summary>The values of the $variables in scope, by the slot each was given when the rules were read.</summary>
-    public string[] Vars { get; } = new string[RuleNode.MaxVariables];
+    public string[] Vars => vars ??= new string[variables];
     public RulePath Location { get; private set; } = RulePath.Root;
 
-    public RuleEvaluation(AuthInfo? auth, long now, DataNode oldRoot, IReadOnlyList<WriteSet>? sets = null)
+    public RuleEvaluation(AuthInfo? auth, long now, DataNode oldRoot, int variables, IReadOnlyList<WriteSet>? sets = null)
     {
+        this.variables = variables;
         Auth = auth;
         Now = now;
         OldRoot = oldRoot;
-        if (sets != null) Overlay = new WriteOverlay(oldRoot, sets);
+        this.sets = sets;
     }
 
     /// <summary>Runs a rule at a location; anything but true (an error included) is false.</summary>
@@ -50,8 +55,9 @@ sealed class RuleEvaluation
 
     public DataNode Resolve(bool isNew, RulePath path)
     {
+        keys ??= new string[MaxPathDepth];
         path.CopyKeys(keys);
-        if (isNew && Overlay != null) return Overlay.Resolve(keys, path.Depth);
+        if (isNew && sets != null) return (overlay ??= new WriteOverlay(OldRoot, sets)).Resolve(keys, path.Depth);
         var node = OldRoot;
         for (int i = 0; i < path.Depth && !node.IsNull; i++) node = node.GetChild(keys[i]);
         return node;

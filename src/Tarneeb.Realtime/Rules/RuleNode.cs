@@ -6,9 +6,6 @@ namespace Tarneeb.Realtime.Rules;
 /// </summary>
 sealed class RuleNode
 {
-    /// <summary>$variables on one path; a path is never deeper than the tree allows anyway.</summary>
-    public const int MaxVariables = 32;
-
     public Dictionary<string, RuleNode> Named { get; } = new(StringComparer.Ordinal);
     public RuleNode? Variable { get; set; }
     /// <summary>The slot of the variable's value while rules below it run.</summary>
@@ -20,6 +17,14 @@ sealed class RuleNode
     public bool ValidatesBelow { get; private set; }
 
     public RuleNode? Match(string key) => Named.TryGetValue(key, out var n) ? n : Variable;
+
+    /// <summary>The most $variables bound on one path from here down.</summary>
+    public int MostVariables()
+    {
+        int most = Variable == null ? 0 : 1 + Variable.MostVariables();
+        foreach (var c in Named.Values) most = Math.Max(most, c.MostVariables());
+        return most;
+    }
 
     /// <summary>Fills <see cref="ValidatesBelow"/> bottom-up once the tree is read.</summary>
     public bool Seal()

@@ -187,6 +187,8 @@ public class RuleCaseTests
         { "nor do wrong values", Sum, "{}", "u1", "update /t/x {\"a\": 1, \"b\": 5}", false },
         { "the rest of the node comes from before", Sum, """{"t": {"x": {"b": 2}}}""", "u1", "update /t/x {\"a\": 1}", true },
         { "one refused path refuses the update", OpenAndClosed, "{}", "u1", "update / {\"open/a\": 1, \"closed/b\": 2}", false },
+        { "each path of an update is granted on its own", Users, "{}", "u1", "update / {\"users/u1/a\": 1, \"users/u2/b\": 2}", false },
+        { "two paths under one grant", Users, "{}", "u1", "update / {\"users/u1/a\": 1, \"users/u1/b\": 2}", true },
         { "every path granted", OpenAndClosed, "{}", "u1", "update / {\"open/a\": 1, \"open/b\": 2}", true },
         { "an ancestor's .validate sees the whole update", Pair, "{}", "u1", "update /pair {\"a\": 1, \"b\": 2}", true },
         { "and refuses half of it", Pair, "{}", "u1", "update /pair {\"a\": 1}", false },
