@@ -4,7 +4,7 @@ public static partial class QorvoKrutiDev
 {
     // The pair table in application order: a conjunct before its letters, a letter with virama
     // before the plain letter, so the order decides the result. Every target is private-use only.
-    static readonly (string Source, string Target)[] Pairs =
+    internal static readonly (string Source, string Target)[] Pairs =
     {
         ("\u094D\u0020", "\uE07E\uE020"),
         ("\u095E\u094D", "\uE0B6"),
