@@ -44,6 +44,8 @@ public static class DesktopLauncher
 
     static int RunWindow(LaunchOptions options)
     {
+        // Before the window makes its font systems: the legacy Devanagari codes draw from it.
+        Tarneeb.QCLangFonts.UseWithInterfaceFont();
         using var host = new WindowHost(new WindowHostSetup
         {
             Tick = EngineLoop.Tick,
