@@ -46,18 +46,7 @@ public class LoopbackSweepTests : LoopbackTest
         Assert.True(StepUntil(() => read.IsCompleted));
     }
 
-    /// <summary>The creation writes of a table, made by the peer as its host.</summary>
-    async Task PeerHosts(string tid)
-    {
-        string pvt = "tables-pvt/g7/v1/" + tid, uid = Db.PeerUid;
-        await Db.PeerUpdate("", new() { [pvt + "/oa/" + uid] = "Z" });
-        await Db.PeerUpdate("", new() { [pvt + "/po/A"] = uid, [pvt + "/tu"] = ServerValue.Timestamp });
-        await Db.PeerUpdate("", new()
-        {
-            [pvt + "/oa/" + uid] = "A",
-            ["tables-new/g7/v1/" + tid] = new Dictionary<string, object?> { ["dr"] = 2, ["da"] = 0, ["tu"] = ServerValue.Timestamp },
-        });
-    }
+    Task PeerHosts(string tid) => Db.HostTable(Db.Peer, Db.PeerUid, tid, rounds: 2);
 
     QCFireQueue? SweepQueue() => QCFireService.queuedMsgs.Find(q => q.queueName == "FireMaint");
 
@@ -83,9 +72,9 @@ public class LoopbackSweepTests : LoopbackTest
 
         Assert.Equal(QCFireMsgQueueStatus.SUCCESS, queue.status);
         Assert.Equal("fresh", await Keys("tables-new/g7/v1"));
-        Assert.Null(await Db.PeerReadJson("tables-pvt/g7/v1/old"));
-        Assert.NotNull(await Db.PeerReadJson("tables-pvt/g7/v1/fresh"));
-        Assert.Null(await Db.PeerReadJson("tables-reqs/g7/v1/old"));
+        Assert.Null(Db.StoredJson("tables-pvt/g7/v1/old"));
+        Assert.NotNull(Db.StoredJson("tables-pvt/g7/v1/fresh"));
+        Assert.Null(Db.StoredJson("tables-reqs/g7/v1/old"));
     }
 
     [Fact]

@@ -15,10 +15,8 @@ public class TablesPubTests : SignedInLoopbackTest
         TablesPub.curTablePubData = new TablesPub.Root { tableID = Tid, dr = 2, da = 5 };
     }
 
-    async Task SeedListing(string list)
-    {
-        await Db.PeerUpdate("", new() { [list + "/g7/v1/" + Tid] = new Dictionary<string, object?> { ["dr"] = 2, ["da"] = 5, ["tu"] = 1 } });
-    }
+    /// <summary>The game's user hosts the table with its listing in <paramref name="list"/>.</summary>
+    Task SeedListing(string list) => Db.HostTable(Db.GameSide, Db.GameUid, Tid, list, rounds: 2);
 
     async Task<string[]> ListsHolding()
     {
@@ -85,7 +83,7 @@ public class TablesPubTests : SignedInLoopbackTest
         OnlineGame(0, Db.GameUid, null, null, null);
         CurrentTable();
         await SeedListing("tables-new");
-        await Db.PeerUpdate("", new() { ["tables-full/g7/v1/" + Tid + "/dr"] = 9 }); // a stale copy elsewhere
+        await Db.GameSide.RootReference.UpdateChildrenAsync(new Dictionary<string, object?> { ["tables-full/g7/v1/" + Tid + "/dr"] = 9 }); // a stale copy elsewhere
 
         TablesPub.MovePubRoomTable(QFirePubLocation.IN_PROGRESS);
         Assert.Equal(QFirePubLocation.IN_PROGRESS, TablesPub.curPubActualLocation);

@@ -81,7 +81,7 @@ public class TablesPvtTests : SignedInLoopbackTest
         Assert.True(StepUntil(() => IsOver(second) && !QCFireService.queuedMsgs.Exists(q => q.queueName == "HostGameUndo")));
 
         Assert.Equal(QCFireMsgQueueStatus.SUCCESS, second.status);
-        Assert.Null(await Db.GameSideReadJson("tables-pvt/g7/v1/" + firstID));
+        Assert.Null(Db.StoredJson("tables-pvt/g7/v1/" + firstID));
         Assert.Null(await Db.PeerReadJson("tables-new/g7/v1/" + firstID));
         Assert.NotNull(await Db.PeerReadJson("tables-new/g7/v1/" + secondID));
         Assert.DoesNotContain(Db.Gate.Writes, w => w.Body.Contains("tables-new/g7/v1/" + firstID + "\":{"));
@@ -98,7 +98,7 @@ public class TablesPvtTests : SignedInLoopbackTest
         Assert.True(StepUntil(() => IsOver(queue) && !QCFireService.queuedMsgs.Exists(q => q.queueName == "HostGameUndo")));
 
         Assert.Equal(QCFireMsgQueueStatus.FAILED, queue.status);
-        Assert.Null(await Db.GameSideReadJson("tables-pvt/g7/v1/" + tid));
+        Assert.Null(Db.StoredJson("tables-pvt/g7/v1/" + tid));
         Assert.Equal(1, EventCount("TabPvt: CreateNwTab: Undo"));
     }
 
@@ -232,17 +232,15 @@ public class TablesPvtTests : SignedInLoopbackTest
         Assert.Equal(1, EventCount("TabPvt: KikUsr: Self Deny"));
         Assert.Equal(1, EventCount("TabPvt: KikUsr: NoTab Deny"));
 
-        TablesPvt.curGameTypeEnum = GamesDatabase.GameType.TARNEEB;
-        TablesPvt.curTableID = "-T3";
-        TablesPvt.curTablePvtData = new TablesPvt.Root();
-        TablesPvt.curTablePvtData.oa["u3"] = "C";
-        TablesPub.curTablePubData = new TablesPub.Root { tableID = "-T3" };
-        await Db.PeerUpdate("tables-new/g7/v1/-T3/bz", new() { ["b3/nf"] = "Kicked", ["b1/nf"] = "Host" });
+        var queue = Create();
+        Assert.True(StepUntil(() => IsOver(queue)));
+        string listing = "tables-new/g7/v1/" + TablesPvt.curTableID;
+        await Db.GameSide.RootReference.UpdateChildrenAsync(new Dictionary<string, object?> { [listing + "/bz/b3/nf"] = "Kicked" });
 
         TablesPvt.kickUser(2);
         Assert.True(StepUntil(() => EventCount("TabPvt: KikUsr: Sucs") == 1));
 
-        Assert.Equal("{\"b1\":{\"nf\":\"Host\"}}", (await PeerRead("tables-new/g7/v1/-T3/bz"))!.ToJsonString());
+        Assert.Equal("{\"b1\":{\"nf\":\"Ali\"}}", (await PeerRead(listing + "/bz"))!.ToJsonString());
         Assert.NotNull(await PeerRead("users-pub/" + Db.GameUid + "/tu"));
     }
 
