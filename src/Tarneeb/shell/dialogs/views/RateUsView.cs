@@ -34,6 +34,7 @@ internal sealed class RateUsView : DialogView
             row.Widgets.Add(star);
         }
         first.Widgets.Add(row);
+        first.Widgets.Add(new Panel { Height = 4 });
         starsPanel = first;
 
         var second = new VerticalStackPanel { Spacing = 22, HorizontalAlignment = HorizontalAlignment.Center };
@@ -43,6 +44,7 @@ internal sealed class RateUsView : DialogView
         answers.Widgets.Add(Button("Maybe Later", rate.actMaybeLater, 210));
         answers.Widgets.Add(Button("Rate Now", rate.actRateNow, 210));
         second.Widgets.Add(answers);
+        second.Widgets.Add(new Panel { Height = 4 });
         storePanel = second;
 
         stack.Widgets.Add(starsPanel);

@@ -32,6 +32,8 @@ internal sealed class SettingsView : DialogView
         actions.Widgets.Add(Button("Cancel", settings.actCancel));
         actions.Widgets.Add(Button("Apply", settings.applyChanges));
         column.Widgets.Add(actions);
+        // Clear of the panel's rim below the last row.
+        column.Widgets.Add(new Panel { Height = 4 });
         box.Widgets.Add(column);
         var close = DialogKit.CloseButton(settings.actCancel);
         buttons["X"] = close;
