@@ -133,24 +133,7 @@ sealed class PopupUserConsentView : IAlertView
     {
         var box = new VerticalStackPanel { Spacing = 4 };
         var line = new HorizontalStackPanel { Spacing = 12 };
-        var knob = new Image { Renderable = option.isOn ? switchOn : switchOff, Width = 60, Height = 32 };
-        var check = new Button
-        {
-            Content = knob,
-            Background = null,
-            OverBackground = null,
-            PressedBackground = null,
-            DisabledBackground = null,
-            FocusedBackground = null,
-            Enabled = option.interactable,
-            Opacity = option.interactable ? 1f : 0.6f,
-            VerticalAlignment = VerticalAlignment.Center,
-        };
-        check.Click += (_, _) =>
-        {
-            option.SetIsOn(!option.isOn);
-            knob.Renderable = option.isOn ? switchOn : switchOff;
-        };
+        var check = DialogControls.SwitchButton(option, switchOn, switchOff);
         var title = new Label { Text = option.TitleText, TextColor = textColour, VerticalAlignment = VerticalAlignment.Center };
         SetFont(title, 24);
         line.Widgets.Add(check);

@@ -17,6 +17,13 @@ public sealed class UpdatePromptTests : ConfigTest
             + ", \"forceUpdateOnce\": " + (forceOnce ? "true" : "false") + ", \"forceUpdateFull\": " + (forceFull ? "true" : "false") + "}"));
     }
 
+    double SecondsSinceShownLogged()
+    {
+        const string line = "Time Since last update shown: ";
+        string since = Log.First(l => l.Text.StartsWith(line, StringComparison.Ordinal)).Text;
+        return double.Parse(since[line.Length..], System.Globalization.CultureInfo.CurrentCulture);
+    }
+
     List<AlertUpdate> Prompts(MonoBehaviour on)
     {
         Runner.Step();
@@ -68,8 +75,7 @@ public sealed class UpdatePromptTests : ConfigTest
         AlertUpdate.ShowIfAvaialable(screen);
         Assert.Single(Prompts(screen));
         // A first read counts the prompt as last opened five days ago; opening stores now.
-        string since = Log.Single(l => l.Text.StartsWith("Time Since last update shown: ", StringComparison.Ordinal)).Text;
-        Assert.InRange(double.Parse(since["Time Since last update shown: ".Length..], System.Globalization.CultureInfo.CurrentCulture), 5 * 86400 - 5, 5 * 86400 + 5);
+        Assert.InRange(SecondsSinceShownLogged(), 5 * 86400 - 5, 5 * 86400 + 5);
         Prompts(screen)[0].actCancel();
 
         AlertUpdate.ShowIfAvaialable(screen);
@@ -154,11 +160,14 @@ public sealed class UpdatePromptTests : ConfigTest
     {
         AlertUpdate.appVersion = () => "1.0";
         Configure("1.1");
+        QCDebugSetup.mainLog = true;
         PlayerPrefs.SetString(AlertUpdate.keyLastReqUpdate, "the day before yesterday");
 
         AlertUpdate.ShowIfAvaialable(screen);
 
         Assert.Single(Prompts(screen));
+        // It counted as a first read: last opened five days ago.
+        Assert.InRange(SecondsSinceShownLogged(), 5 * 86400 - 5, 5 * 86400 + 5);
         Assert.True(QCStorage.TryParseDate(PlayerPrefs.GetString(AlertUpdate.keyLastReqUpdate, ""), out var stored));
         Assert.InRange(DateTime.UtcNow - stored, TimeSpan.Zero, TimeSpan.FromMinutes(1));
     }

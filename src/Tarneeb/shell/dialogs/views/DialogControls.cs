@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework;
+using Myra.Graphics2D;
 using Myra.Graphics2D.Brushes;
 using Myra.Graphics2D.UI;
 
@@ -29,9 +30,17 @@ internal static class DialogControls
     /// <summary>A switch row: the switch, then its title; a switch that cannot change is dimmed.</summary>
     public static Widget Switch(PopupSwitchOption option, int textSize = 26)
     {
-        var on = new SpriteImage(SwitchSprite(Accent(), on: true));
-        var off = new SpriteImage(SwitchSprite(new Rgba(150, 150, 150), on: false));
         var line = new HorizontalStackPanel { Spacing = 16 };
+        line.Widgets.Add(SwitchButton(option, new SpriteImage(SwitchSprite(Accent(), on: true)), new SpriteImage(SwitchSprite(new Rgba(150, 150, 150), on: false))));
+        var title = DialogKit.Text(option.TitleText, textSize, false);
+        title.VerticalAlignment = VerticalAlignment.Center;
+        line.Widgets.Add(title);
+        return line;
+    }
+
+    /// <summary>The switch itself: a press flips the option (unless it cannot change) and its picture.</summary>
+    public static Button SwitchButton(PopupSwitchOption option, IImage? on, IImage? off)
+    {
         var knob = new Image { Renderable = option.isOn ? on : off, Width = 60, Height = 32 };
         var check = new Button
         {
@@ -50,11 +59,7 @@ internal static class DialogControls
             option.SetIsOn(!option.isOn);
             knob.Renderable = option.isOn ? on : off;
         };
-        line.Widgets.Add(check);
-        var title = DialogKit.Text(option.TitleText, textSize, false);
-        title.VerticalAlignment = VerticalAlignment.Center;
-        line.Widgets.Add(title);
-        return line;
+        return check;
     }
 
     /// <summary>A slider row: its title and the slider; moving it hands the value to the option.</summary>

@@ -50,9 +50,7 @@ internal sealed class RateUsView : DialogView
         stack.Widgets.Add(starsPanel);
         stack.Widgets.Add(storePanel);
         box.Widgets.Add(stack);
-        var close = DialogKit.CloseButton(rate.actCancel);
-        buttons["X"] = close;
-        box.Widgets.Add(close);
+        AddClose(box, rate.actCancel);
         root.Widgets.Add(box);
         Refresh();
         Open();

@@ -35,9 +35,7 @@ internal sealed class SettingsView : DialogView
         // Clear of the panel's rim below the last row.
         column.Widgets.Add(new Panel { Height = 4 });
         box.Widgets.Add(column);
-        var close = DialogKit.CloseButton(settings.actCancel);
-        buttons["X"] = close;
-        box.Widgets.Add(close);
+        AddClose(box, settings.actCancel);
         root.Widgets.Add(box);
         Open();
     }

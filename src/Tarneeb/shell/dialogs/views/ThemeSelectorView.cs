@@ -63,9 +63,7 @@ internal sealed class ThemeSelectorView : DialogView
         }
         column.Widgets.Add(new ScrollViewer { Content = grid, Height = BoxHeight - 190, ShowHorizontalScrollBar = false });
         box.Widgets.Add(column);
-        var close = DialogKit.CloseButton(selector.actClose);
-        buttons["X"] = close;
-        box.Widgets.Add(close);
+        AddClose(box, selector.actClose);
         return box;
     }
 

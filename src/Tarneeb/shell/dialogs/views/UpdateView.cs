@@ -15,12 +15,7 @@ internal sealed class UpdateView : DialogView
         now.HorizontalAlignment = HorizontalAlignment.Center;
         column.Widgets.Add(now);
         box.Widgets.Add(column);
-        if (update.isCloseShown)
-        {
-            var close = DialogKit.CloseButton(update.actCancel);
-            buttons["X"] = close;
-            box.Widgets.Add(close);
-        }
+        if (update.isCloseShown) AddClose(box, update.actCancel);
         root.Widgets.Add(box);
         Open();
     }
