@@ -25,7 +25,7 @@ public class KillAndRestartTests(ITestOutputHelper output) : IDisposable
         {
             string dll = Path.Combine(AppContext.BaseDirectory, "Tarneeb.Realtime.Server.dll");
             var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { dll, "--listen", "127.0.0.1:0", "--data", dataDir }) psi.ArgumentList.Add(a);
+            foreach (var a in new[] { dll, "--listen", "127.0.0.1:0", "--data", dataDir, "--rules", TestRules.WriteFile(dataDir) }) psi.ArgumentList.Add(a);
             var p = Process.Start(psi)!;
             var line = new TaskCompletionSource<string>();
             p.OutputDataReceived += (_, e) => { if (e.Data?.Contains("listening on ") == true) line.TrySetResult(e.Data); };
