@@ -38,7 +38,7 @@ sealed class TreeEndpoint(DbEngine engine, TokenService tokens, RealtimeServerOp
             if (shallow && !query.IsDefault) { await HttpReplies.Error(ctx, 400, "shallow cannot be combined with other query parameters"); return; }
             if (req.Headers.Accept.Any(a => a != null && a.Contains("text/event-stream", StringComparison.OrdinalIgnoreCase)))
             {
-                await StreamEndpoint.Run(ctx, engine, auth, path, query);
+                await StreamEndpoint.Run(ctx, engine, auth, path, query, options.Log);
                 return;
             }
             var json = engine.ReadJson(auth, path, query, shallow, print == "pretty");
