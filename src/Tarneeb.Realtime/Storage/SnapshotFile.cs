@@ -18,7 +18,9 @@ static class SnapshotFile
     public static void Write(string dir, long seq, byte[] bytes)
     {
         string tmp = Path.Combine(dir, Name + ".tmp");
-        using (var f = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        // A temporary file left by a crash keeps its old mode when reopened; a new one gets owner-only.
+        File.Delete(tmp);
+        using (var f = DataFiles.OpenOwnerOnly(tmp, FileMode.CreateNew, FileShare.None))
         {
             Span<byte> crc = stackalloc byte[9];
             Encoding.ASCII.GetBytes(Crc32.Compute(bytes).ToString("x8"), crc);
