@@ -81,8 +81,9 @@ sealed class TreeEndpoint(DbEngine engine, TokenService tokens, RealtimeServerOp
                     }
                     else
                     {
-                        var value = DataNode.FromJson(doc.RootElement, now);
-                        if (HttpMethods.IsPost(method))
+                        bool push = HttpMethods.IsPost(method);
+                        var value = DataNode.FromJson(doc.RootElement, now, LevelsLeft(path.Length + (push ? 1 : 0)));
+                        if (push)
                         {
                             string id = pushIds.Next(now);
                             sets = [new WriteSet([.. path, id], value)];
@@ -116,6 +117,9 @@ sealed class TreeEndpoint(DbEngine engine, TokenService tokens, RealtimeServerOp
         await Reply(ctx, print, answer);
     }
 
+    /// <summary>Levels the written value may add; negative when the path alone is already too deep.</summary>
+    static int LevelsLeft(int pathLength) => DbPath.MaxDepth - pathLength;
+
     static Task Reply(HttpContext ctx, string? print, string json)
     {
         if (print == "silent") { ctx.Response.StatusCode = 204; return Task.CompletedTask; }
@@ -133,7 +137,8 @@ sealed class TreeEndpoint(DbEngine engine, TokenService tokens, RealtimeServerOp
         foreach (var p in body.EnumerateObject())
         {
             if (!DbPath.TryParse(p.Name, out var rel, out var perr) || rel.Length == 0) { error = "Invalid data; bad update path \"" + p.Name + "\"" + (perr != null ? ": " + perr : ""); return false; }
-            sets.Add(new WriteSet([.. basePath, .. rel], DataNode.FromJson(p.Value, now)));
+            string[] full = [.. basePath, .. rel];
+            sets.Add(new WriteSet(full, DataNode.FromJson(p.Value, now, LevelsLeft(full.Length))));
         }
         // PERF: sorted with a trailing slash, a path's descendants (and duplicates) directly follow it,
         // so comparing neighbours finds every overlap without comparing every pair.

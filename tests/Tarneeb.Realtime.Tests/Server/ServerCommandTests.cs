@@ -1,5 +1,9 @@
 using System.Diagnostics;
 using Tarneeb.Realtime.Client;
+using Tarneeb.Realtime.Protocol;
+using Tarneeb.Realtime.Rules;
+using Tarneeb.Realtime.Server;
+using Tarneeb.Realtime.Storage;
 using Tarneeb.Realtime.Tests.Support;
 
 namespace Tarneeb.Realtime.Tests.Server;
@@ -51,5 +55,23 @@ public class ServerCommandTests : IDisposable
         var r = Run(null, option, value, "--data", dir);
         Assert.Equal(2, r.Code);
         Assert.StartsWith("error: ", r.Err);
+    }
+
+    [Fact]
+    public async Task A_journal_it_cannot_read_stops_the_server_with_the_file_and_offset()
+    {
+        using (var e = DbEngine.Open(dir, AccessRules.Open()))
+            for (int i = 0; i < 3; i++) await e.WriteAsync(null, [new WriteSet(["w" + i], DataNode.Number(i))]);
+        string journal = JournalFiles.List(dir).Single().Path;
+        var bytes = File.ReadAllBytes(journal);
+        int second = Array.IndexOf(bytes, (byte)'\n') + 1;
+        bytes[second + 12] ^= 1;
+        File.WriteAllBytes(journal, bytes);
+
+        var r = Run(null, "--listen", "127.0.0.1:0", "--data", dir);
+        Assert.Equal(2, r.Code);
+        Assert.StartsWith("error: The database journal " + journal + " has a record at byte offset " + second, r.Err);
+        Assert.DoesNotContain("listening", r.Out);
+        Assert.Equal(bytes, File.ReadAllBytes(journal));
     }
 }
