@@ -105,8 +105,9 @@ public sealed class DataNode
             case JsonValueKind.Undefined: return Null;
             case JsonValueKind.True: return Bool(true);
             case JsonValueKind.False: return Bool(false);
-            case JsonValueKind.Number: return Number(e.GetDouble());
-            case JsonValueKind.String: return String(e.GetString()!);
+            // The parser turns 1e999 into infinity, which JSON cannot carry back out.
+            case JsonValueKind.Number: return e.TryGetDouble(out double n) && double.IsFinite(n) ? Number(n) : throw new FormatException(JsonText.Unparsable);
+            case JsonValueKind.String: return String(JsonText.ReadString(e));
             case JsonValueKind.Array:
             {
                 var obj = NewObject();
@@ -130,7 +131,7 @@ public sealed class DataNode
                 var obj = NewObject();
                 foreach (var p in e.EnumerateObject())
                 {
-                    string key = p.Name;
+                    string key = JsonText.ReadName(p);
                     if (!DbPath.IsValidKey(key))
                         throw new FormatException("Invalid data; key \"" + key + "\" contains a forbidden character (. $ # [ ] / or a control character)");
                     var c = FromJson(p.Value, serverNow, levelsLeft - 1);

@@ -40,6 +40,20 @@ public class HostileRequestTests : IAsyncLifetime
         { "PATCH", "/h/" + Keys(19) + ".json", "", U8("{\"" + Keys(13) + "\":1}"), "levels deep" }, // each path fits, together 33
         { "PATCH", "/.json", "", U8("{\"h/x\":1,\"h/" + Keys(31) + "\":{\"a\":1}}"), "levels deep" },
         { "POST", "/h/" + Keys(31) + ".json", "", U8("1"), "levels deep" }, // the push key is the 33rd level
+        { "PUT", "/h.json", "", [(byte)'"', 0xFF, 0xFE, (byte)'"'], "couldn't parse JSON" },
+        { "PUT", "/h.json", "", [(byte)'{', (byte)'"', 0xC3, (byte)'"', (byte)':', (byte)'1', (byte)'}'], "couldn't parse JSON" },
+        { "PUT", "/h.json", "", U8("\"\\ud800\""), "couldn't parse JSON" },
+        { "PATCH", "/h.json", "", U8("{\"\\udc00\":1}"), "couldn't parse JSON" },
+        { "PUT", "/h.json", "", U8("1e999"), "couldn't parse JSON" },
+        { "PATCH", "/h.json", "", U8("{\"a\":{\"b\":-1e999}}"), "couldn't parse JSON" },
+        { "GET", "/h.json", "orderBy=%22%24key%22&orderBy=%22%24value%22", null, "orderBy may be given only once" },
+        { "GET", "/h.json", "orderBy=%22%24value%22&limitToFirst=1&limitToFirst=2", null, "limitToFirst may be given only once" },
+        { "GET", "/h.json", "orderBy=%22%24value%22&startAt=1e999", null, "Query bounds" },
+        { "GET", "/h.json", "orderBy=%22%24value%22&endAt=%22%5Cud800%22", null, "Query bounds" },
+        { "GET", "/h.json", "orderBy=%22%5Cud800%22", null, "orderBy must be a valid JSON encoded path" },
+        { "PUT", "/h/a%2Fb.json", "", U8("1"), "cannot contain /" },
+        { "PUT", "/h/a%2fb.json", "", U8("1"), "cannot contain /" },
+        { "PATCH", "/h%2F.json", "", U8("{\"a\":1}"), "cannot contain /" },
     };
 
     [Theory]
@@ -75,6 +89,15 @@ public class HostileRequestTests : IAsyncLifetime
         string whole = (await Raw.Send("GET", U("/h.json"))).Body;
         await RestartTwice(whole);
         Assert.Equal(expected, (await Raw.Send("GET", U(leaf))).Body);
+    }
+
+    [Fact]
+    public async Task A_key_that_really_holds_percent_2F_is_stored_and_read_under_that_key()
+    {
+        // %25 is an encoded percent sign, so this is the key "x%2Fy", not a slash.
+        Assert.Equal(HttpStatusCode.OK, (await Raw.Send("PUT", U("/h/x%252Fy.json"), "5")).Status);
+        Assert.Equal("{\"x%2Fy\":5}", (await Raw.Send("GET", U("/h.json"))).Body);
+        Assert.Equal("5", (await Raw.Send("GET", U("/h/x%252Fy.json"))).Body);
     }
 
     async Task RestartTwice(string expectedAtH)
