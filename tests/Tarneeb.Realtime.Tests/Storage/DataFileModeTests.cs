@@ -28,6 +28,6 @@ public class DataFileModeTests
         var files = Directory.GetFiles(dir).Where(f => Path.GetFileName(f) is var n && (n.StartsWith("journal-") || n.StartsWith("snapshot"))).ToList();
         Assert.Contains(files, f => Path.GetFileName(f) == SnapshotFile.Name);
         Assert.Contains(files, f => Path.GetFileName(f).StartsWith("journal-"));
-        Assert.All(files, f => Assert.Equal((Path.GetFileName(f), OwnerOnly), (Path.GetFileName(f), File.GetUnixFileMode(f))));
+        foreach (var f in files) Assert.Equal((Path.GetFileName(f), OwnerOnly), (Path.GetFileName(f), File.GetUnixFileMode(f)));
     }
 }
