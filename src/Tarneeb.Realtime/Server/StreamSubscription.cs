@@ -24,7 +24,8 @@ public sealed class StreamSubscription
     public string[] Path { get; }
     public QueryParameters Query { get; }
     public AuthInfo? Auth { get; }
-    internal bool CheckReadOnWrite { get; init; }
+    /// <summary>Where the data lies that this stream's read right depends on; null when no write can take it away.</summary>
+    internal string[]? ReadDependsOn { get; init; }
     internal HashSet<string>? WindowKeys { get; set; }
     internal bool Closed { get; private set; }
 

@@ -98,4 +98,26 @@ public class ServerCommandTests : IDisposable
         Assert.StartsWith("error: ", r.Err);
         Assert.Contains(given.Length == 1 ? "go together" : "cannot be used for HTTPS", r.Err);
     }
+
+    [Theory]
+    [InlineData("auth != null &&", 37, "expected a value but found the end of the rule")]
+    [InlineData("auth != null && isAdmin(auth.uid)", 38, "unknown function isAdmin()")]
+    [InlineData("root.child('names').val().matches(/^(a|b$/)", 58, "unbalanced '(' in regular expression")]
+    public void A_bad_rules_file_stops_the_server_with_the_place_of_the_fault(string rule, int column, string problem)
+    {
+        string file = Path.Combine(dir, "bad.rules.json");
+        File.WriteAllText(file, "{\n  \"rules\": {\n    \"a\": { \".read\": \"" + rule + "\" }\n  }\n}\n");
+        var r = Run(null, "--rules", file, "--data", Path.Combine(dir, "data"), "--listen", "127.0.0.1:0");
+        Assert.Equal(2, r.Code);
+        Assert.Equal("error: " + file + ":3:" + column + ": " + problem, r.Err.Trim());
+        Assert.DoesNotContain("listening on", r.Out);
+    }
+
+    [Fact]
+    public void A_missing_rules_file_stops_the_server()
+    {
+        var r = Run(null, "--rules", Path.Combine(dir, "none.json"), "--data", Path.Combine(dir, "data"), "--listen", "127.0.0.1:0");
+        Assert.Equal(2, r.Code);
+        Assert.Contains("none.json", r.Err);
+    }
 }

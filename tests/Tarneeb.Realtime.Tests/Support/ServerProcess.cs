@@ -2,7 +2,10 @@ using System.Diagnostics;
 
 namespace Tarneeb.Realtime.Tests.Support;
 
-/// <summary>The stand-alone server executable as a child process, started and waited for until it listens.</summary>
+/// <summary>
+/// The stand-alone server executable as a child process, started and waited for until it listens;
+/// on a free loopback port and under the test rules unless the arguments say otherwise.
+/// </summary>
 public sealed class ServerProcess : IDisposable
 {
     readonly List<string> output = [];
@@ -25,7 +28,9 @@ public sealed class ServerProcess : IDisposable
     public static ServerProcess Start(string dataDir, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { Dll, "--data", dataDir }.Concat(args.Contains("--listen") ? args : ["--listen", "127.0.0.1:0", .. args])) psi.ArgumentList.Add(a);
+        Directory.CreateDirectory(dataDir);
+        string[] defaults = [.. args.Contains("--listen") ? [] : new[] { "--listen", "127.0.0.1:0" }, .. args.Contains("--rules") ? [] : new[] { "--rules", TestRules.WriteFile(dataDir) }];
+        foreach (var a in new[] { Dll, "--data", dataDir }.Concat(defaults).Concat(args)) psi.ArgumentList.Add(a);
         var p = Process.Start(psi)!;
         var lines = new List<string>();
         var listening = new TaskCompletionSource<string>();
