@@ -8,10 +8,11 @@ namespace Tarneeb.Realtime.Server;
 static class ServerCommand
 {
     const string Usage =
-        "usage: Tarneeb.Realtime.Server [--listen HOST:PORT] [--data DIR] [--public DIR] [--max-body BYTES] [--rules FILE]\n" +
+        "usage: Tarneeb.Realtime.Server [--listen HOST:PORT] [--data DIR] [--public DIR] [--max-body BYTES] [--rules FILE] [--cert FILE --key FILE]\n" +
         "       Tarneeb.Realtime.Server add-account --email ADDRESS [--name NAME] [--data DIR]   (password read from standard input)\n" +
         "defaults: --listen 127.0.0.1:9000, --data $XDG_DATA_HOME/tarneeb/server (~/.local/share/tarneeb/server),\n" +
-        "          --rules: the game's own rules (built in; a copy is database.rules.json beside the server)";
+        "          --rules: the game's own rules (built in; a copy is database.rules.json beside the server)\n" +
+        "--cert and --key (PEM: the certificate, then any intermediates; its private key) serve HTTPS instead of HTTP";
 
     public static async Task<int> Run(string[] args)
     {
@@ -30,7 +31,7 @@ static class ServerCommand
 
     static Dictionary<string, string> Options(string[] args)
     {
-        var known = new HashSet<string> { "--listen", "--data", "--public", "--max-body", "--rules", "--email", "--name" };
+        var known = new HashSet<string> { "--listen", "--data", "--public", "--max-body", "--rules", "--cert", "--key", "--email", "--name" };
         var result = new Dictionary<string, string>();
         for (int i = 0; i < args.Length; i++)
         {
@@ -48,6 +49,8 @@ static class ServerCommand
             Listen = o.GetValueOrDefault("--listen", "127.0.0.1:9000"),
             DataDir = o.GetValueOrDefault("--data") ?? DefaultDataDir(),
             PublicDir = o.GetValueOrDefault("--public"),
+            CertificateFile = o.GetValueOrDefault("--cert"),
+            KeyFile = o.GetValueOrDefault("--key"),
         };
         if (o.TryGetValue("--max-body", out var mb))
             options.MaxBodyBytes = long.TryParse(mb, out long n) && n > 0 ? n : throw new FormatException("--max-body must be a positive number of bytes");

@@ -49,13 +49,22 @@ public sealed class DbEngine : IDisposable
         FileStream folderLock;
         try { folderLock = new FileStream(Path.Combine(dataDir, "lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None); }
         catch (IOException e) { throw new IOException("The data folder " + dataDir + " is in use by another server.", e); }
-        var rec = Recovery.Load(dataDir);
-        // Start from a clean snapshot so a torn tail never sits in front of new records.
-        var existing = JournalFiles.List(dataDir);
-        if (existing.Count > 0)
+        Recovery.Result rec;
+        try
         {
-            SnapshotFile.Write(dataDir, rec.LastSeq, SnapshotFile.Encode(rec.LastSeq, rec.Root));
-            foreach (var (_, path) in existing) File.Delete(path);
+            rec = Recovery.Load(dataDir);
+            // Start from a clean snapshot so a torn tail never sits in front of new records.
+            var existing = JournalFiles.List(dataDir);
+            if (existing.Count > 0)
+            {
+                SnapshotFile.Write(dataDir, rec.LastSeq, SnapshotFile.Encode(rec.LastSeq, rec.Root));
+                foreach (var (_, path) in existing) File.Delete(path);
+            }
+        }
+        catch (Exception)
+        {
+            folderLock.Dispose(); // the operator mends the folder and starts again, perhaps in this process
+            throw;
         }
         DbEngine? engine = null;
         var journal = new Journal(dataDir, rec.LastGeneration, options ?? new JournalOptions(), () => engine!.Snapshot());
@@ -107,6 +116,9 @@ public sealed class DbEngine : IDisposable
         lock (gate)
         {
             if (journal != null && journal.IsBroken) throw new IOException("The journal cannot be written; the server accepts no more writes.");
+            // The endpoints refuse deeper writes with a 400; this keeps any other caller from storing a tree the readers refuse.
+            foreach (var s in sets)
+                if (s.Path.Length + s.Value.Height() > DbPath.MaxDepth) throw new ArgumentException("A write may not reach more than " + DbPath.MaxDepth + " levels deep.", nameof(sets));
             if (checkRules && !Rules.CanWrite(auth, sets, root, now ?? Clock())) return Task.FromResult(WriteOutcome.Denied);
             seq++;
             foreach (var s in sets) root = DataNode.SetPath(root, s.Path, s.Value);
