@@ -1,0 +1,50 @@
+using Tarneeb.Engine;
+
+namespace Tarneeb.Tests.Online;
+
+/// <summary>The online layer's statics put back as a fresh process has them, and a signed-in identity.</summary>
+static class OnlineStatics
+{
+    public static void Reset()
+    {
+        CloudIdentity.Reset();
+        QCFirebase.ResetForTests();
+        SocialSdk.ResetForTests();
+        QCFireService.ClearAll();
+        QCFireService.writer = null;
+        QCFireService.curInstance = null;
+        TablesPvt.ResetForTests();
+        TablesPub.ResetForTests();
+        QCFireGame.ResetForTests();
+        AlertMLPRealTimeSel.curInstance = null;
+        AlertChat.curInstance = null;
+        AlertKicked.curInstance = null;
+        CloudDatabase.Use(null);
+    }
+
+    /// <summary>Signs the game in as <paramref name="uid"/> with a Facebook session, as sign-in leaves it.</summary>
+    public static void SignIn(string uid, string displayName)
+    {
+        QCFirebase.SetReadyForTests(true);
+        SocialSdk.SetInitializedForTests(true);
+        CloudIdentity.facebookLoggedIn = true;
+        CloudIdentity.facebookTokenUserId = "fb-" + uid;
+        CloudIdentity.auth.currentUser = new CloudAuthUser(uid, displayName);
+    }
+
+    /// <summary>This device at table "t1" of Tarneeb, with its listing, holding the given member map.</summary>
+    public static TablesPvt.Root AtTable(params (string Uid, string Letter)[] members)
+    {
+        TablesPvt.curGameTypeEnum = GamesDatabase.GameType.TARNEEB;
+        TablesPvt.curTableID = "t1";
+        var record = new TablesPvt.Root { tableID = "t1" };
+        foreach (var (uid, letter) in members)
+        {
+            record.oa[uid] = letter;
+            record.po[letter] = uid;
+        }
+        TablesPvt.curTablePvtData = record;
+        TablesPub.curTablePubData = new TablesPub.Root { tableID = "t1" };
+        return record;
+    }
+}
