@@ -21,12 +21,19 @@ public static class SoundOutput
     /// <summary>Set by the window host; headless runs never play.</summary>
     public static bool Enabled => enabled && !failed;
 
+    /// <summary>
+    /// Takes the audio device's place when set: every clip goes to it, in a headless run too, and
+    /// its answer says whether the clip played. Tests stand for a working device with it.
+    /// </summary>
+    public static Func<AudioClip, float, bool>? Sink { get; set; }
+
     public static void EnableDevice() => enabled = true;
 
     public static void Disable() => enabled = false;
 
     /// <summary>Plays a synthesised clip at a volume from 0 to 1; false when nothing was played.</summary>
-    public static bool Play(AudioClip clip, float volume = 1f) => Play(clip, clip.Data, clip.frequency, clip.channels, volume);
+    public static bool Play(AudioClip clip, float volume = 1f) =>
+        Sink is { } sink ? sink(clip, volume) : Play(clip, clip.Data, clip.frequency, clip.channels, volume);
 
     /// <summary>
     /// Plays interleaved samples in [-1, 1]; the key (the clip object) identifies the cached sound.
@@ -75,5 +82,6 @@ public static class SoundOutput
         failed = false;
         effects.Clear();
         Factory = defaultFactory;
+        Sink = null;
     }
 }

@@ -53,7 +53,7 @@ public static class ShellScenes
         game.SetActive(false);
         var page = game.AddComponent<GamePage>();
         page.shell = new AppTableShell();
-        TableInstaller.Install(page);
+        TableDebugButtons.Install(TableInstaller.Install(page));
         TableCards.Create(page.transform).AttachTo(page);
         var ads = new GameObject("AdsPage");
         ads.transform.SetParent(root.transform, false);

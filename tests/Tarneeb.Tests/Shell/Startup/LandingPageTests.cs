@@ -1,4 +1,5 @@
 using Tarneeb.Engine;
+using Tarneeb.Tests.Shell.Audio;
 
 namespace Tarneeb.Tests.Shell.Startup;
 
@@ -24,13 +25,15 @@ public sealed class LandingPageTests : StartupTest
         { nameof(LandingPage.actAchievements), Effect.Event, "Landing: Achievements" },
     };
 
+    readonly SoundRecorder sounds = new();
+
     static void Tap(LandingPage page, string handler) => typeof(LandingPage).GetMethod(handler)!.Invoke(page, null);
 
     int Seen(Effect effect, string text) => effect switch
     {
         Effect.Event => EventCount(text),
         Effect.LogLine => Log.Count(l => l.Text == text),
-        _ => QCAudioEffects.timesPlayed[(int)QCAudioEffects.EffectID.CLIP_BUTTON_1],
+        _ => sounds.Count("btn_click_1"),
     };
 
     LandingPage LandingWithGateShut()
