@@ -27,7 +27,18 @@ public static class SoundOutput
     /// </summary>
     public static Func<AudioClip, float, bool>? Sink { get; set; }
 
-    public static void EnableDevice() => enabled = true;
+    /// <summary>
+    /// Turns sound on for a window. The device is opened here, at start-up, rather than by the
+    /// first clip: opening it, or finding there is none, takes tens of milliseconds, which would
+    /// stall the frame that first plays a sound.
+    /// </summary>
+    public static void EnableDevice()
+    {
+        enabled = true;
+        if (failed) return;
+        try { Factory(new byte[2], 22050, AudioChannels.Mono).Dispose(); }
+        catch (Exception e) when (IsDeviceFailure(e)) { GoSilent(e); }
+    }
 
     public static void Disable() => enabled = false;
 
@@ -51,14 +62,24 @@ public static class SoundOutput
             }
             return effect.Play(Math.Clamp(volume, 0f, 1f), 0f, 0f);
         }
-        catch (Exception e) when (e is NoAudioHardwareException or InstancePlayLimitException or DllNotFoundException
-                                   or TypeInitializationException or InvalidOperationException or ArgumentException)
+        catch (InstancePlayLimitException)
         {
-            if (e is InstancePlayLimitException) return false;
-            failed = true;
-            EngineLog.LogWarning("No audio device (" + e.GetType().Name + ": " + e.Message + "); the game stays silent");
             return false;
         }
+        catch (Exception e) when (IsDeviceFailure(e))
+        {
+            GoSilent(e);
+            return false;
+        }
+    }
+
+    static bool IsDeviceFailure(Exception e) => e is NoAudioHardwareException or DllNotFoundException
+        or TypeInitializationException or InvalidOperationException or ArgumentException;
+
+    static void GoSilent(Exception e)
+    {
+        failed = true;
+        EngineLog.LogWarning("No audio device (" + e.GetType().Name + ": " + e.Message + "); the game stays silent");
     }
 
     /// <summary>16-bit little-endian PCM, as SoundEffect takes it.</summary>

@@ -21,6 +21,8 @@ public static class ShellScenes
         Register();
         // The look's pictures are drawn on a worker while the first frames run.
         _ = QThemeBuilder.PreloadResolvedArt();
+        // So are the sound effects, so the first button or deal does not wait for its clip.
+        if (QCStorage.soundState() != SwitchStateEnum.OFF) EffectClips.PreloadAll();
         SceneManager.LoadScene(SplashScene);
     }
 

@@ -122,7 +122,7 @@ internal static class EffectClips
         for (int i = 0; i < notes.Length; i++)
             s.Tone(i * 0.34f, 0.31f, notes[i], 1f, 0.04f, 0.5f, Muted, vibratoHz: 4.5f, vibratoDepth: 0.004f);
         s.Tone(1.02f, 0.72f, 329.63f, 1f, 0.05f, 0.55f, Muted, glideTo: 300f, vibratoHz: 5f, vibratoDepth: 0.012f);
-        return s.Finish(0.75f);
+        return s.Finish(0.55f);
     }
 
     // A page turning past: air rising in pitch, loudest in the middle.

@@ -29,7 +29,10 @@ public class QCAudioEffects : MonoBehaviour
     /// <summary>The resource folder of the clips.</summary>
     public const string BASE_FOLDER = "QCAudioEffects";
 
-    static QCAudioEffects? curInstance;
+    static QCAudioEffects? current;
+
+    /// <summary>The one effects player, or null while none has been made.</summary>
+    public static QCAudioEffects? curInstance => current;
 
     // The click is asked for on every button, so it is looked up once and kept.
     static AudioClip? btnClick;
@@ -44,13 +47,13 @@ public class QCAudioEffects : MonoBehaviour
     {
         get
         {
-            if (curInstance == null)
+            if (current == null)
             {
                 var go = new GameObject("QCAudioEffects");
                 go.AddComponent<AudioSource>();
                 go.AddComponent<QCAudioEffects>();
             }
-            return curInstance;
+            return current;
         }
     }
 
@@ -62,11 +65,11 @@ public class QCAudioEffects : MonoBehaviour
         Resources.RegisterLoader<AudioClip>(BASE_FOLDER + "/", EffectClips.Make);
         EffectClips.PreloadAll();
         // A later player replaces an earlier one, which goes with its object.
-        PersistentInstance.TakeOver(ref curInstance, this);
+        PersistentInstance.TakeOver(ref current, this);
         audSource = GetComponent<AudioSource>();
     }
 
-    public override void OnDestroy() => PersistentInstance.Release(ref curInstance, this);
+    public override void OnDestroy() => PersistentInstance.Release(ref current, this);
 
     /// <summary>Plays the effect once, unless the sound switch is off; an id without a clip reports "Clip NA".</summary>
     public static void Play(EffectID effectID)
@@ -86,15 +89,15 @@ public class QCAudioEffects : MonoBehaviour
     /// <summary>The player exists and an effect it started is still sounding.</summary>
     public static bool IsAudioEffectPlaying()
     {
-        var player = curInstance;
+        var player = current;
         return player != null && player.audSource != null && player.audSource.isPlaying;
     }
 
     /// <summary>Destroys the player; the next effect makes a new one.</summary>
     public static void Cleanup()
     {
-        if (curInstance != null) Destroy(curInstance.gameObject);
-        curInstance = null;
+        if (current != null) Destroy(current.gameObject);
+        current = null;
     }
 
     static AudioClip? ClipOf(EffectID effectID)
@@ -116,7 +119,7 @@ public class QCAudioEffects : MonoBehaviour
     /// <summary>Forgets the player and the kept click; for tests.</summary>
     internal static void ResetForTests()
     {
-        curInstance = null;
+        current = null;
         btnClick = null;
     }
 }

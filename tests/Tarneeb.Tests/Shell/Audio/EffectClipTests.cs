@@ -39,7 +39,7 @@ public sealed class EffectClipTests
         var f = Figures(name);
         Assert.InRange(f.Seconds, shortest, longest);
         Assert.True(f.AllFinite);
-        Assert.InRange(f.Peak, 0.5f, 0.9f);
+        Assert.InRange(f.Peak, 0.45f, 0.9f);
         Assert.InRange(f.Onset, 0f, 0.02f);
         // No click at the end: the last 2 ms are all but silent.
         Assert.InRange(f.TailLevel(0.002f), 0f, 0.02f);

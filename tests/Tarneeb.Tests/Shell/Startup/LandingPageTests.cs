@@ -25,7 +25,10 @@ public sealed class LandingPageTests : StartupTest
         { nameof(LandingPage.actAchievements), Effect.Event, "Landing: Achievements" },
     };
 
-    readonly SoundRecorder sounds = new();
+    readonly SoundRecorder sounds;
+
+    // Made after the base class has reset the sound output.
+    public LandingPageTests() => sounds = new SoundRecorder();
 
     static void Tap(LandingPage page, string handler) => typeof(LandingPage).GetMethod(handler)!.Invoke(page, null);
 
