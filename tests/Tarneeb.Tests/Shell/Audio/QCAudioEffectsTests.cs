@@ -150,4 +150,34 @@ public sealed class QCAudioEffectsTests : ShellStaticsTest
         Assert.NotNull(curInstance);
         Assert.NotSame(later, curInstance);
     }
+
+    [Theory]
+    [InlineData(SwitchStateEnum.ON, true)]
+    [InlineData(SwitchStateEnum.OFF, false)]
+    [InlineData((SwitchStateEnum)5, false)]
+    public void The_plain_sound_player_plays_at_full_volume_only_with_the_switch_on(SwitchStateEnum state, bool plays)
+    {
+        PlayerPrefs.SetInt("QCSoundState", (int)state);
+        var source = new GameObject("source").AddComponent<AudioSource>();
+        source.volume = 0.2f;
+        var clip = EffectClips.Make(AudioFile("plr_joined"))!;
+
+        QCSound.Play(source, clip);
+        QCSound.Play(null, clip);
+        QCSound.Play(source, null);
+
+        Assert.Equal(plays ? 1 : 0, device.heard.Count);
+        Assert.Equal(plays ? 1f : 0.2f, source.volume);
+    }
+
+    [Fact]
+    public void The_example_screen_plays_an_effect_by_its_number_and_the_music_holder_finds_no_music()
+    {
+        new GameObject("example").AddComponent<AudioEffectExample>().actPlayEffect(9);
+        Assert.Equal("plr_joined", Assert.Single(device.heard).Clip.name);
+
+        QCDebugSetup.mainLog = true;
+        QCMusic.AutomaticLoad();
+        Assert.Contains(Log, l => l.Text == "Error: QCMusic: Prefab not found");
+    }
 }
