@@ -9,6 +9,7 @@ public static partial class QCMultiMsging
     public static void RecievedMove(int round, int trick, Suit.Color suit, int gameVal, int senderIndex)
     {
         Game.curGame?.queueCards.Add(new MLPCard(suit, gameVal, trick, round) { senderIndex = senderIndex });
+        FeedTimes.Received(round, trick, senderIndex);
     }
 
     public static void RecievedBid(int round, int plrIndex, int bidNum, int bidCount, bool isBlind, int deckIndex, int senderIndex)

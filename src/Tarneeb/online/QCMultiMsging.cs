@@ -63,7 +63,9 @@ public static partial class QCMultiMsging
         var round = Round.curRound;
         var holder = card.playerRef;
         if (game == null || round == null || holder == null) return null;
-        return QCFireGame.sendMoveMade(game.rounds.Count, round.tricks.Count, card.suit, card.gameVal, holder.index, holder.isBot());
+        var queue = QCFireGame.sendMoveMade(game.rounds.Count, round.tricks.Count, card.suit, card.gameVal, holder.index, holder.isBot());
+        if (queue != null) FeedTimes.Sent(game.rounds.Count, round.tricks.Count, holder.index);
+        return queue;
     }
 
     public static QCFireQueue? SendSummary()

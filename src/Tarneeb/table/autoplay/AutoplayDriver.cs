@@ -76,7 +76,6 @@ public sealed class AutoplayDriver : MonoBehaviour
         {
             Log("game finished after " + summaries + " rounds; closing");
             finished = true;
-            Myra.MyraEnvironment.Game?.Exit();
             CardApp.Quit();
             return;
         }
@@ -167,7 +166,7 @@ public sealed class AutoplayDriver : MonoBehaviour
         if (AlertRoundOver.curInstance is { } summary && Ready(summary))
         {
             summaries++;
-            if (!summary.isNextShown) LogFinalScore();
+            if (Game.curGame?.IsGameOver() == true) LogFinalScore();
             Log("closes the summary of round " + (Game.curGame?.rounds.Count ?? 0));
             if (!windowed)
             {
