@@ -187,7 +187,7 @@ public class StreamConformanceTests : IAsyncLifetime
     async Task<(string Uid, string Token)> Account(string name)
     {
         var auth = server.NewAuth();
-        var user = await auth.SignInWithIdpAsync("google.com", await auth.RequestProviderTokenAsync("google.com", name));
+        var user = await auth.SignInWithIdpAsync("google.com", await server.ProviderToken(auth, "google.com", name));
         return (user.UserId, (await auth.GetIdTokenAsync())!);
     }
 }
