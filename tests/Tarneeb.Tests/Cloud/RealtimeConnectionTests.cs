@@ -107,7 +107,7 @@ public sealed class RealtimeConnectionTests : IDisposable
             .ContinueWith(t => auth.SignInWithIdpAsync("google.com", t.Result.IdToken)).Unwrap();
         Assert.True(Pump(() => signedIn.IsCompleted), "the joined game could not sign in");
         var seen = new List<string?>();
-        game.GetReference("scores").ValueChanged += (_, e) => seen.Add(e.Snapshot.GetRawJsonValue());
+        game.GetReference("scores").ValueChanged += (_, e) => seen.Add(e.Snapshot?.GetRawJsonValue());
         Assert.True(Pump(() => seen.Count > 0));
 
         await host.DisposeAsync(); // the host ends: its folder lock and its port come free

@@ -30,7 +30,7 @@ public sealed class SignInFlowTests : SignInTest
         Assert.Contains("QCFire: AutLogin: Sucs", LaunchEvents());
         Assert.Equal("Mona", QCPlayerAuth.plName);
         string uid = QFireUtils.fireUserID!;
-        Assert.Equal(Server.Accounts.FindByUid(uid)!.DisplayName, "Mona Saleh");
+        Assert.Equal("Mona Saleh", Server.Accounts.FindByUid(uid)!.DisplayName);
         // The sign-in's two private-profile fields, read back with the player's own rights.
         StepUntil(() => ReadAsGame("users-pvt/" + uid, out _) is { } v && v.Contains("\"ub\""), "the profile fields");
         Assert.Equal("{\"nb\":\"Mona Saleh\",\"ub\":\"" + QFireUtils.faceUserID + "\"}", ReadAsGame("users-pvt/" + uid, out _));

@@ -140,6 +140,28 @@ public abstract class SignInTest : StartupTest, IAsyncLifetime
         panel.actSignIn();
     }
 
+    /// <summary>
+    /// Leaves the profile as an earlier launch that signed in to the provider would: the name
+    /// claimed on the server, its secret and the session in the profile's sign-in file.
+    /// </summary>
+    protected async Task SaveSession(string profile, string provider, string account)
+    {
+        using var auth = new RealtimeAuth(Server.BaseUrl);
+        var grant = await auth.RequestProviderGrantAsync(provider, account, SecretOf(profile, account));
+        AppPaths.UseProfile(ProfileDir(profile));
+        var file = SignInFile.Load();
+        file.sessions.RemoveAll(x => x.provider == provider);
+        file.sessions.Add(new SignInFile.SavedSession { provider = provider, account = grant.Account, userId = grant.UserId });
+        if (grant.NewSecret != null) file.KeepSecret("embedded", grant.Account, grant.NewSecret);
+        file.Save();
+    }
+
+    string? SecretOf(string profile, string account)
+    {
+        AppPaths.UseProfile(ProfileDir(profile));
+        return SignInFile.Load().SecretFor("embedded", account);
+    }
+
     /// <summary>One read through the game's own database client (so with its user's rights).</summary>
     protected string? ReadAsGame(string path, out string? error)
     {
