@@ -170,5 +170,6 @@ public sealed class QCGoogleLoginBridge : MonoBehaviour
         instance = null;
         debugLogs = isInitializedAndReady = false;
         authCallback = null;
+        QCGoogleLoginAndroid.curGoogleLoginObj = null;
     }
 }
