@@ -90,6 +90,7 @@ public static class DesktopLauncher
     {
         if (AppSettings.GetBool("dev.cardsTable")) Tarneeb.CardsTableDemo.Build(LaunchOptions.Current.Autoplay, AppSettings.GetInt("dev.cardsTableSeed"));
         else Tarneeb.ShellScenes.Begin();
+        Tarneeb.WriteProbe.StartIfAsked();
     }
 
     static void SavePreferences()
