@@ -45,6 +45,8 @@ public static class DesktopLauncher
 
     static int RunWindow(LaunchOptions options)
     {
+        // Before the window makes its font systems: the legacy Devanagari codes draw from it.
+        Tarneeb.QCLangFonts.UseWithInterfaceFont();
         using var host = new WindowHost(new WindowHostSetup
         {
             Tick = EngineLoop.Tick,
@@ -85,10 +87,11 @@ public static class DesktopLauncher
         return ExitOk;
     }
 
-    // The developer card table replaces the app's start-up when its setting is on.
+    // A developer scene replaces the app's start-up when its setting is on.
     static void BuildFirstScreen()
     {
         if (AppSettings.GetBool("dev.cardsTable")) Tarneeb.CardsTableDemo.Build(LaunchOptions.Current.Autoplay, AppSettings.GetInt("dev.cardsTableSeed"));
+        else if (AppSettings.GetBool(Tarneeb.LocaleSampleScene.SettingKey)) Tarneeb.LocaleSampleScene.Build();
         else Tarneeb.ShellScenes.Begin();
         Tarneeb.WriteProbe.StartIfAsked();
     }
