@@ -53,7 +53,7 @@ public sealed class SignedInGames : IDisposable
             var grant = await auth.RequestProviderGrantAsync("facebook.com", account, null);
             claims[account] = (grant.Account, grant.NewSecret!);
             userId = grant.UserId;
-            secrets.Add(new JsonObject { ["server"] = "embedded", ["account"] = grant.Account, ["secret"] = grant.NewSecret });
+            secrets.Add(new JsonObject { ["server"] = "embedded:" + RealtimeFolder, ["account"] = grant.Account, ["secret"] = grant.NewSecret });
         }
         var file = new JsonObject
         {

@@ -145,11 +145,15 @@ public static class LocalIdentityProvider
         f.Save();
     }
 
-    /// <summary>A claim's secret belongs to the server that issued it: the configured address, or the machine's embedded server.</summary>
-    static string ServerKey()
+    /// <summary>
+    /// A claim's secret belongs to the server that issued it: the configured address, or the
+    /// embedded server by its data folder (whatever port it has this time). A claim made on
+    /// another server never replaces this one's secret.
+    /// </summary>
+    internal static string ServerKey()
     {
         string url = AppSettings.GetString(RealtimeConnection.UrlSetting).Trim();
-        return url.Length == 0 ? "embedded" : url;
+        return url.Length == 0 ? "embedded:" + Path.GetFullPath(RealtimeConnection.DataDirectory()) : url;
     }
 
     static void StartRenewal() =>

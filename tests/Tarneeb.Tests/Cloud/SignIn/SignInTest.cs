@@ -152,14 +152,14 @@ public abstract class SignInTest : StartupTest, IAsyncLifetime
         var file = SignInFile.Load();
         file.sessions.RemoveAll(x => x.provider == provider);
         file.sessions.Add(new SignInFile.SavedSession { provider = provider, account = grant.Account, userId = grant.UserId });
-        if (grant.NewSecret != null) file.KeepSecret("embedded", grant.Account, grant.NewSecret);
+        if (grant.NewSecret != null) file.KeepSecret(LocalIdentityProvider.ServerKey(), grant.Account, grant.NewSecret);
         file.Save();
     }
 
     string? SecretOf(string profile, string account)
     {
         AppPaths.UseProfile(ProfileDir(profile));
-        return SignInFile.Load().SecretFor("embedded", account);
+        return SignInFile.Load().SecretFor(LocalIdentityProvider.ServerKey(), account);
     }
 
     /// <summary>One read through the game's own database client (so with its user's rights).</summary>

@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
+using Myra.Graphics2D.Brushes;
 using Myra.Graphics2D.UI;
 
 namespace Tarneeb;
@@ -32,6 +33,13 @@ internal sealed class ProviderLoginPanelView : DialogView
             Width = 520,
             Height = 48,
             HorizontalAlignment = HorizontalAlignment.Center,
+            // A light field on the panel, the way a sign-in form reads.
+            TextColor = new Color(30, 30, 30),
+            Background = new SolidBrush(new Color(252, 252, 248)),
+            FocusedBackground = new SolidBrush(Color.White),
+            Border = new SolidBrush(new Color(120, 140, 125)),
+            BorderThickness = new Myra.Graphics2D.Thickness(2),
+            Padding = new Myra.Graphics2D.Thickness(10, 6),
         };
         nameBox.TextChanged += (_, _) => panel.accountName = nameBox.Text ?? "";
         nameBox.KeyDown += (_, e) => { if (e.Data == Keys.Enter) panel.actSignIn(); };

@@ -42,8 +42,11 @@ internal sealed class ToastOverlay
             if (toast != null)
             {
                 text.Text = toast.message?.text ?? "";
-                // Long texts (the account-merging one) take more lines.
+                // The toast's own plate at its own width; long texts (the account-merging one) take more lines.
+                Widget.Width = toast.bgImage != null ? (int)toast.bgImage.size.X : 760;
                 Widget.Height = text.Text.Contains('\n') ? 200 : 84;
+                if (toast.bgImage?.sprite is { } plate && !text.Text.Contains('\n')) Widget.Background = new SpriteImage(plate);
+                else Widget.Background = new SolidBrush(new Color(20, 20, 20, 235));
             }
         }
         if (toast != null) Widget.Opacity = toast.bgImage?.color.a ?? 1f;
