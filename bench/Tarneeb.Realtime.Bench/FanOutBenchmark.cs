@@ -9,17 +9,29 @@ namespace Tarneeb.Realtime.Bench;
 /// Streaming listeners spread over table feeds (as the online game listens), writers posting
 /// multi-path feed updates with server timestamps (as the game writes), over loopback HTTP to a
 /// durable server. Reports acknowledged writes per second, fan-out latency from the start of a
-/// write to each listener's receipt of it, and the server's resident memory.
+/// write to each listener's receipt of it, and the server's resident memory. The feeds are private
+/// table records, where the game keeps them, so the game's rules file governs every request unless
+/// the run turns the rules off.
 /// </summary>
 static class FanOutBenchmark
 {
-    public static async Task<int> Run(BenchOptions o)
+    const string Tables = "tables-pvt/g1/v1/t";
+
+    public sealed record Result(double WritesPerSecond, double MedianMs, double P99Ms, long Failed);
+
+    public static async Task<Result> Run(BenchOptions o, bool rulesOn)
     {
         string dir = Path.Combine(Path.GetTempPath(), "tarneeb-rt-bench-" + Guid.NewGuid().ToString("N")[..8]);
+        string? openRules = null;
+        if (!rulesOn)
+        {
+            openRules = dir + ".open.rules.json";
+            File.WriteAllText(openRules, "{\"rules\": {\".read\": true, \".write\": true}}");
+        }
         try
         {
-            using var server = ServerProcess.Start(dir);
-            Console.WriteLine($"server {server.Url}, data {dir}; {o.Listeners} listeners on {o.Tables} feeds, {o.Writers} writers"
+            using var server = ServerProcess.Start(dir, openRules);
+            Console.WriteLine($"server {server.Url}, rules {(rulesOn ? "game" : "open")}, data {dir}; {o.Listeners} listeners on {o.Tables} feeds, {o.Writers} writers"
                 + (o.Rate > 0 ? $" at {o.Rate} writes/s" : " unpaced") + $", {o.Seconds} s (+{o.WarmupSeconds} s warm-up)");
             using var auth = new RealtimeAuth(server.Url);
             await auth.SignInWithIdpAsync("google.com", await auth.RequestProviderTokenAsync("google.com", "bench"));
@@ -35,7 +47,7 @@ static class FanOutBenchmark
             var listeners = new List<Task>();
             for (int i = 0; i < o.Listeners; i++)
             {
-                string url = server.Url + "/bench/t" + (i % o.Tables) + "/fm.json?auth=" + token;
+                string url = server.Url + "/" + Tables + (i % o.Tables) + "/fm.json?auth=" + token;
                 listeners.Add(Task.Run(() => Listen(http, url, latencies, () => Volatile.Read(ref measuring), () => Interlocked.Increment(ref opened), stop.Token)));
             }
             var sw = Stopwatch.StartNew();
@@ -62,7 +74,7 @@ static class FanOutBenchmark
                     int table = rnd.Next(o.Tables);
                     string id = pushIds.Next(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
                     long sent = Stopwatch.GetTimestamp();
-                    string body = "{\"bench/t" + table + "/fm/" + id + "\":{\"ed\":\"" + new string('7', 120) + "\",\"s\":" + sent + ",\"tc\":{\".sv\":\"timestamp\"}},\"bench/t" + table + "/tu\":{\".sv\":\"timestamp\"}}";
+                    string body = "{\"" + Tables + table + "/fm/" + id + "\":{\"ed\":\"" + new string('7', 120) + "\",\"s\":" + sent + ",\"tc\":{\".sv\":\"timestamp\"}},\"" + Tables + table + "/tu\":{\".sv\":\"timestamp\"}}";
                     try
                     {
                         using var resp = await http.PatchAsync(server.Url + "/.json?auth=" + token, new StringContent(body, Encoding.UTF8, "application/json"), stop.Token);
@@ -92,11 +104,12 @@ static class FanOutBenchmark
             Console.WriteLine($"acknowledged writes/s: {ackedNow / seconds:F0} ({ackedNow} in {seconds:F1} s, {failed} failed)");
             Console.WriteLine($"fan-out events received: {count} ({count / seconds:F0}/s); latency median {median:F2} ms, p99 {p99:F2} ms, max {max:F2} ms");
             Console.WriteLine($"server resident memory: peak {peakMiB:F0} MiB with {o.Listeners} streams");
-            return 0;
+            return new Result(ackedNow / seconds, median, p99, failed);
         }
         finally
         {
             try { Directory.Delete(dir, true); } catch (IOException) { }
+            if (openRules != null) File.Delete(openRules);
         }
     }
 
