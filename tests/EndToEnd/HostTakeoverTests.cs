@@ -74,7 +74,7 @@ public sealed class HostTakeoverTests : IDisposable
             var (db, uid) = await games.SignInAs(url, account);
             using (db)
             {
-                string json = (await db.GetReference("vexo-tests/" + uid).GetValueAsync()).GetRawJsonValue()!;
+                string json = (await db.GetReference("users-pvt/" + uid + "/probe").GetValueAsync()).GetRawJsonValue()!;
                 using var doc = JsonDocument.Parse(json);
                 var stored = new HashSet<int>();
                 foreach (var p in doc.RootElement.EnumerateObject()) stored.Add(p.Value.GetInt32());

@@ -99,15 +99,15 @@ public sealed class RealtimeConnectionTests : IDisposable
 
         // A peer game writes and is acknowledged; the joined game listens to the same place.
         using var peerAuth = new Realtime.Client.RealtimeAuth(url);
-        await peerAuth.SignInWithIdpAsync("google.com", await peerAuth.RequestProviderTokenAsync("google.com", "peer"));
+        string scores = "users-pub/" + (await peerAuth.SignInWithIdpAsync("google.com", await peerAuth.RequestProviderTokenAsync("google.com", "peer"))).UserId + "/scores";
         using var peer = new Realtime.Client.RealtimeDatabase(url, peerAuth);
-        await peer.GetReference("scores/a").SetValueAsync(1);
+        await peer.GetReference(scores + "/a").SetValueAsync(1);
         var auth = RealtimeConnection.Auth!;
         var signedIn = auth.RequestProviderGrantAsync("google.com", "guest", null)
             .ContinueWith(t => auth.SignInWithIdpAsync("google.com", t.Result.IdToken)).Unwrap();
         Assert.True(Pump(() => signedIn.IsCompleted), "the joined game could not sign in");
         var seen = new List<string?>();
-        game.GetReference("scores").ValueChanged += (_, e) => seen.Add(e.Snapshot?.GetRawJsonValue());
+        game.GetReference(scores).ValueChanged += (_, e) => seen.Add(e.Snapshot?.GetRawJsonValue());
         Assert.True(Pump(() => seen.Count > 0));
 
         await host.DisposeAsync(); // the host ends: its folder lock and its port come free
@@ -117,8 +117,8 @@ public sealed class RealtimeConnectionTests : IDisposable
             Assert.Equal(url, doc.RootElement.GetProperty("url").GetString());
 
         // The acknowledged write is there, the peer goes on writing and the listener hears it.
-        await peer.GetReference("scores/b").SetValueAsync(2).WaitAsync(TimeSpan.FromSeconds(30));
-        Assert.Equal("{\"a\":1,\"b\":2}", (await peer.GetReference("scores").GetValueAsync()).GetRawJsonValue());
+        await peer.GetReference(scores + "/b").SetValueAsync(2).WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Equal("{\"a\":1,\"b\":2}", (await peer.GetReference(scores).GetValueAsync()).GetRawJsonValue());
         Assert.True(Pump(() => seen.Count > 0 && seen[^1] == "{\"a\":1,\"b\":2}"), string.Join(" | ", seen));
     }
 

@@ -5,14 +5,15 @@ namespace Tarneeb;
 /// <summary>
 /// A developer probe of the database path under load (setting "dev.writeProbe", milliseconds
 /// between writes; 0, the default, is off): a signed-in game writes a numbered record through
-/// the write queue every so often, to "vexo-tests/&lt;uid&gt;/&lt;n&gt;" = n, and logs each
+/// the write queue every so often, to its own private profile ("users-pvt/&lt;uid&gt;/probe/&lt;n&gt;" = n,
+/// a place the access rules let only that player write), and logs each
 /// acknowledgement ("write probe: acknowledged n"). The hosting takeover's end-to-end test uses
 /// it to prove that no acknowledged write is lost when the hosting game dies.
 /// </summary>
 public sealed class WriteProbe : MonoBehaviour
 {
     public const string Setting = "dev.writeProbe";
-    public const string Root = "vexo-tests";
+    public const string Child = "probe";
 
     float interval, waited;
     int written;
@@ -47,7 +48,7 @@ public sealed class WriteProbe : MonoBehaviour
         int next = ++written;
         string key = next.ToString(CultureInfo.InvariantCulture);
         var write = new QCFireQueue("WriteProbe" + key);
-        write.msgs.Add(new QCFireMsg("probe", Root + "/" + uid, new Dictionary<string, object?> { [key] = next }));
+        write.msgs.Add(new QCFireMsg("probe", UsersPvt.dbPath + "/" + uid + "/" + Child, new Dictionary<string, object?> { [key] = next }));
         QCFireService.queuedMsgs.Add(write);
         pending.Add((next, write));
     }
