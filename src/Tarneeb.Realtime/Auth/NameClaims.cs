@@ -13,29 +13,36 @@ public sealed class NameClaims
     public const string FileName = "names.json";
     const string IdAlphabet = "0123456789abcdefghijklmnopqrstuvwxyz";
 
+    /// <summary>New names one address may claim per window: plenty for the players behind one router, not for a flood.</summary>
+    public const int ClaimsPerWindow = 30;
+    public static readonly TimeSpan ClaimWindow = TimeSpan.FromHours(1);
+
     readonly SharedRecordFile<NameClaim> file;
+    readonly Func<long> clockMs;
+    readonly Dictionary<string, (long Start, int Count)> recentClaims = [];
 
-    public NameClaims(string? dataDir) =>
+    public NameClaims(string? dataDir, Func<long>? clockMs = null)
+    {
         file = new SharedRecordFile<NameClaim>(dataDir == null ? null : Path.Combine(dataDir, FileName));
+        this.clockMs = clockMs ?? (() => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
+    }
 
-    public enum Outcome { Claimed, Granted, Taken }
+    public enum Outcome { Claimed, Granted, Taken, TooManyClaims }
 
     /// <summary>
     /// Claims an unclaimed name (handing out its new secret) or checks the secret of a claimed one.
     /// The name comes back as it was first claimed, so "ALI" with Ali's secret signs in as "Ali".
     /// </summary>
-    public Outcome ClaimOrCheck(string name, string? secret, out NameClaim claim, out string? newSecret)
+    /// <param name="requester">Who asks (the remote address): each may claim only so many new names per window.</param>
+    public Outcome ClaimOrCheck(string name, string? secret, string requester, out NameClaim? claim, out string? newSecret)
     {
         newSecret = null;
         lock (file.Gate)
         {
             file.ReloadIfChanged();
-            var found = Find(name);
-            if (found != null)
-            {
-                claim = found;
-                return Matches(found, secret) ? Outcome.Granted : Outcome.Taken;
-            }
+            claim = Find(name);
+            if (claim != null) return Matches(claim, secret) ? Outcome.Granted : Outcome.Taken;
+            if (!MayClaim(requester)) return Outcome.TooManyClaims;
             newSecret = Base64Url(RandomNumberGenerator.GetBytes(32));
             claim = new NameClaim
             {
@@ -46,6 +53,17 @@ public sealed class NameClaims
             file.Save();
             return Outcome.Claimed;
         }
+    }
+
+    bool MayClaim(string requester)
+    {
+        long now = clockMs(), window = (long)ClaimWindow.TotalMilliseconds;
+        if (recentClaims.Count > 10_000)
+            foreach (var key in recentClaims.Where(kv => now - kv.Value.Start >= window).Select(kv => kv.Key).ToList()) recentClaims.Remove(key);
+        var (start, count) = recentClaims.TryGetValue(requester, out var seen) && now - seen.Start < window ? seen : (now, 0);
+        if (count >= ClaimsPerWindow) return false;
+        recentClaims[requester] = (start, count + 1);
+        return true;
     }
 
     /// <summary>Frees a name (any letter case); false when nobody had claimed it.</summary>

@@ -140,12 +140,19 @@ sealed class IdentityEndpoints(TokenService tokens, AccountStore accounts, NameC
         f.TryGetValue("secret", out var secret);
         if (!IdentityProviders.IsSupported(provider)) { await HttpReplies.IdentityError(ctx, 400, "INVALID_PROVIDER_ID : Provider Id is not supported."); return; }
         if (!IdentityProviders.IsValidAccountName(name)) { await HttpReplies.IdentityError(ctx, 400, "INVALID_ACCOUNT_NAME"); return; }
-        var outcome = claims.ClaimOrCheck(name!, secret, out var claim, out var newSecret);
+        string requester = ctx.Connection.RemoteIpAddress?.ToString() ?? "unknown";
+        var outcome = claims.ClaimOrCheck(name!, secret, requester, out var claim, out var newSecret);
         if (outcome == NameClaims.Outcome.Taken)
         {
             // The name is not logged: the line must not become a list of who tried which name.
             options.Log("realtime: refused a sign-in under a claimed account name");
             await HttpReplies.IdentityError(ctx, 403, IdentityProviders.NameTakenError);
+            return;
+        }
+        if (outcome == NameClaims.Outcome.TooManyClaims || claim == null)
+        {
+            options.Log("realtime: refused a claim of a new account name from " + requester + " (too many in the last hour)");
+            await HttpReplies.IdentityError(ctx, 429, "TOO_MANY_ATTEMPTS_TRY_LATER : Too many new account names from this address; try later.");
             return;
         }
         string token = tokens.IssueProviderToken(provider!, claim.Name);

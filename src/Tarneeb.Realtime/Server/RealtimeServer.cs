@@ -37,7 +37,7 @@ public sealed class RealtimeServer : IAsyncDisposable
             ? TokenService.FromDataFolder(options.DataDir, options.Clock)
             : new TokenService(System.Security.Cryptography.RandomNumberGenerator.GetBytes(64), options.Clock);
         Accounts = new AccountStore(options.DataDir);
-        Claims = new NameClaims(options.DataDir);
+        Claims = new NameClaims(options.DataDir, options.Clock);
     }
 
     /// <summary>Parses "host:port", ":port" or "http://host:port"; the host defaults to 127.0.0.1.</summary>

@@ -91,4 +91,21 @@ public class NameClaimTests : IAsyncLifetime
         Assert.NotEqual(firstUser.UserId, secondUser.UserId);
         Assert.Equal("sami", secondUser.DisplayName);
     }
+
+    [Fact]
+    public async Task One_address_claims_only_so_many_new_names_an_hour_and_owners_still_sign_in()
+    {
+        var auth = server.NewAuth();
+        var first = await auth.RequestProviderGrantAsync("google.com", "name-0", null);
+        for (int i = 1; i < NameClaims.ClaimsPerWindow; i++) await auth.RequestProviderGrantAsync("google.com", "name-" + i, null);
+
+        var refused = await Assert.ThrowsAsync<AuthException>(() => auth.RequestProviderGrantAsync("google.com", "one-too-many", null));
+        Assert.StartsWith("TOO_MANY_ATTEMPTS_TRY_LATER", refused.Message);
+        Assert.DoesNotContain(server.Server.Claims.All(), c => c.Name == "one-too-many");
+        // A name already claimed is no new claim: its owner signs in as before.
+        Assert.Equal(first.UserId, (await auth.RequestProviderGrantAsync("google.com", "name-0", first.NewSecret)).UserId);
+
+        server.ClockOffsetMs = (long)NameClaims.ClaimWindow.TotalMilliseconds + 1000;
+        Assert.NotNull((await auth.RequestProviderGrantAsync("google.com", "one-too-many", null)).NewSecret);
+    }
 }

@@ -127,6 +127,7 @@ public static class LocalIdentityProvider
         if (message.StartsWith("NAME_TAKEN", StringComparison.Ordinal)) return NameTakenMessage;
         if (message.StartsWith("INVALID_ACCOUNT_NAME", StringComparison.Ordinal)) return "Enter a name of 1 to 64 characters";
         if (message.StartsWith("NETWORK_REQUEST_FAILED", StringComparison.Ordinal)) return "The sign-in service cannot be reached";
+        if (message.StartsWith("TOO_MANY_ATTEMPTS", StringComparison.Ordinal)) return "Too many new names from this computer; try again later";
         return message.Length > 0 ? message : "Sign-in failed";
     }
 
