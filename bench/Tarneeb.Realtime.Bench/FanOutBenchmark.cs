@@ -37,10 +37,14 @@ static class FanOutBenchmark
             await auth.SignInWithIdpAsync("google.com", await auth.RequestProviderTokenAsync("google.com", "bench"));
             string token = (await auth.GetIdTokenAsync())!;
             double idleMiB = server.ResidentMiB();
+            string uid = auth.CurrentUser!.UserId;
 
             var handler = new SocketsHttpHandler { PooledConnectionLifetime = Timeout.InfiniteTimeSpan, MaxConnectionsPerServer = int.MaxValue };
             using var http = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
             using var stop = new CancellationTokenSource();
+            // The bench user hosts every table, through the creation writes the game makes, so the
+            // table rules let it listen to the feeds and post under its seat letter.
+            for (int t = 0; t < o.Tables; t++) await HostTable(http, server.Url, token, uid, Tables + t);
             var latencies = new LatencyLog();
             bool measuring = false;
             int opened = 0;
@@ -55,7 +59,7 @@ static class FanOutBenchmark
             Console.WriteLine($"{opened} streams open after {sw.ElapsedMilliseconds} ms; server RSS {server.ResidentMiB():F0} MiB (idle {idleMiB:F0} MiB)");
 
             long acked = 0, failed = 0;
-            var pushIds = new PushIdGenerator();
+            long nextPost = 0;
             var writers = Enumerable.Range(0, o.Writers).Select(w => Task.Run(async () =>
             {
                 var rnd = new Random(w);
@@ -72,7 +76,8 @@ static class FanOutBenchmark
                         if (wait > 0) { try { await Task.Delay(TimeSpan.FromSeconds(wait), stop.Token); } catch (OperationCanceledException) { return; } }
                     }
                     int table = rnd.Next(o.Tables);
-                    string id = pushIds.Next(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
+                    // Card-play keys under seat A; each post a new key, as push ids would be.
+                    string id = "AM" + Interlocked.Increment(ref nextPost);
                     long sent = Stopwatch.GetTimestamp();
                     string body = "{\"" + Tables + table + "/fm/" + id + "\":{\"ed\":\"" + new string('7', 120) + "\",\"s\":" + sent + ",\"tc\":{\".sv\":\"timestamp\"}},\"" + Tables + table + "/tu\":{\".sv\":\"timestamp\"}}";
                     try
@@ -110,6 +115,21 @@ static class FanOutBenchmark
         {
             try { Directory.Delete(dir, true); } catch (IOException) { }
             if (openRules != null) File.Delete(openRules);
+        }
+    }
+
+    static async Task HostTable(HttpClient http, string url, string token, string uid, string table)
+    {
+        const string now = "{\".sv\":\"timestamp\"}";
+        foreach (var body in new[]
+        {
+            "{\"" + table + "/oa/" + uid + "\":\"Z\"}",
+            "{\"" + table + "/po/A\":\"" + uid + "\",\"" + table + "/tu\":" + now + "}",
+            "{\"" + table + "/oa/" + uid + "\":\"A\"}",
+        })
+        {
+            using var resp = await http.PatchAsync(url + "/.json?auth=" + token, new StringContent(body, Encoding.UTF8, "application/json"));
+            if (!resp.IsSuccessStatusCode) throw new InvalidOperationException("the server refused to seat the bench user at " + table);
         }
     }
 

@@ -31,14 +31,15 @@ static class RulesCost
         {
             tree = DataNode.SetPath(tree, ["tables-pvt", "g1", "v1", "t" + t, "tu"], DataNode.Number(1));
             tree = DataNode.SetPath(tree, ["tables-pvt", "g1", "v1", "t" + t, "oa", "bench-uid"], DataNode.String("A"));
+            tree = DataNode.SetPath(tree, ["tables-pvt", "g1", "v1", "t" + t, "po", "A"], DataNode.String("bench-uid"));
             for (int p = 0; p < 20; p++)
-                tree = DataNode.SetPath(tree, ["tables-pvt", "g1", "v1", "t" + t, "fm", "-post" + p], DataNode.Parse("{\"ed\":\"x\",\"s\":1}"));
+                tree = DataNode.SetPath(tree, ["tables-pvt", "g1", "v1", "t" + t, "fm", "AM" + p], DataNode.Parse("{\"ed\":\"x\",\"s\":1}"));
         }
         long now = DbEngine();
         var post = DataNode.Parse("{\"ed\":\"" + new string('7', 120) + "\",\"s\":12345,\"tc\":" + now + "}");
         WriteSet[] sets =
         [
-            new(["tables-pvt", "g1", "v1", "t7", "fm", "-Nbench0000000001"], post),
+            new(["tables-pvt", "g1", "v1", "t7", "fm", "AM21"], post),
             new(["tables-pvt", "g1", "v1", "t7", "tu"], DataNode.Number(now)),
         ];
         Console.WriteLine($"rules cost per write: a two-path update into a tree of 250 tables, {Writes} writes each");

@@ -77,6 +77,16 @@ public sealed class DbEngine : IDisposable
         lock (gate) return (seq, SnapshotFile.Encode(seq, root));
     }
 
+    /// <summary>The stored JSON at a path whatever the rules; null when nothing is there. For tests that check what a refused request left.</summary>
+    internal string? StoredJson(IReadOnlyList<string> path)
+    {
+        lock (gate)
+        {
+            var node = root.GetPath(path);
+            return node.IsNull ? null : node.ToJson();
+        }
+    }
+
     /// <summary>Reads the JSON at a path through a query; null when the rules refuse.</summary>
     public string? ReadJson(AuthInfo? auth, IReadOnlyList<string> path, QueryParameters query, bool shallow = false, bool pretty = false)
     {
@@ -97,8 +107,10 @@ public sealed class DbEngine : IDisposable
     /// <summary>
     /// Applies every set or none. Completes after the write is in the journal on disk; listeners get
     /// its events just before that. Rules are checked against the data as it was before the write.
+    /// <paramref name="now"/> is the time the write's server timestamps were filled with: its rules
+    /// see the same instant, so a rule such as newData.val() === now holds for a stamped value.
     /// </summary>
-    public Task<WriteOutcome> WriteAsync(AuthInfo? auth, IReadOnlyList<WriteSet> sets, bool checkRules = true)
+    public Task<WriteOutcome> WriteAsync(AuthInfo? auth, IReadOnlyList<WriteSet> sets, bool checkRules = true, long? now = null)
     {
         Task durable;
         lock (gate)
@@ -107,7 +119,7 @@ public sealed class DbEngine : IDisposable
             // The endpoints refuse deeper writes with a 400; this keeps any other caller from storing a tree the readers refuse.
             foreach (var s in sets)
                 if (s.Path.Length + s.Value.Height() > DbPath.MaxDepth) throw new ArgumentException("A write may not reach more than " + DbPath.MaxDepth + " levels deep.", nameof(sets));
-            if (checkRules && !Rules.CanWrite(auth, sets, root, Clock())) return Task.FromResult(WriteOutcome.Denied);
+            if (checkRules && !Rules.CanWrite(auth, sets, root, now ?? Clock())) return Task.FromResult(WriteOutcome.Denied);
             seq++;
             foreach (var s in sets) root = DataNode.SetPath(root, s.Path, s.Value);
             var deliveries = ComputeEvents(sets, RevokedReads(sets));

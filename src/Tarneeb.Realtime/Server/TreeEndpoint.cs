@@ -59,6 +59,8 @@ sealed class TreeEndpoint(DbEngine engine, TokenService tokens, RealtimeServerOp
 
         List<WriteSet> sets;
         string answer;
+        // One instant per write: its server timestamps and its rules' "now" are the same time.
+        long now = engine.Clock();
         if (HttpMethods.IsDelete(method))
         {
             sets = [new WriteSet(path, DataNode.Null)];
@@ -69,7 +71,6 @@ sealed class TreeEndpoint(DbEngine engine, TokenService tokens, RealtimeServerOp
             var body = await HttpReplies.ReadBody(ctx, options.MaxBodyBytes);
             if (body == null) return;
             if (body.Length == 0) { await HttpReplies.Error(ctx, 400, "No data supplied."); return; }
-            long now = engine.Clock();
             JsonDocument doc;
             try { doc = JsonDocument.Parse(body); }
             catch (JsonException) { await HttpReplies.Error(ctx, 400, JsonText.Unparsable); return; }
@@ -106,7 +107,7 @@ sealed class TreeEndpoint(DbEngine engine, TokenService tokens, RealtimeServerOp
         }
         if (sets.Count == 0) { await Reply(ctx, print, answer); return; }
         WriteOutcome outcome;
-        try { outcome = await engine.WriteAsync(auth, sets); }
+        try { outcome = await engine.WriteAsync(auth, sets, now: now); }
         catch (IOException e)
         {
             options.Log("realtime: write failed: " + e.Message);

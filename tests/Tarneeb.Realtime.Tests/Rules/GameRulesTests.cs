@@ -4,7 +4,7 @@ using Tarneeb.Realtime.Tests.Support;
 
 namespace Tarneeb.Realtime.Tests.Rules;
 
-/// <summary>The game's own rules file: profiles and friends owned by their user, tables signed in, nothing else at all.</summary>
+/// <summary>The game's own rules file: profiles and friends owned by their user, tables by their members and host (the table cases are in TableRulesCaseTests), nothing else at all.</summary>
 public class GameRulesTests
 {
     const string Tree = """
@@ -18,7 +18,7 @@ public class GameRulesTests
     [Theory]
     [InlineData(null, "read /tables-new/g1/v1", false)]
     [InlineData("u1", "read /tables-new/g1/v1", true)]
-    [InlineData("u1", "read /tables-pvt/g7/v1/t1/fm", true)]
+    [InlineData("u1", "read /tables-pvt/g7/v1/t1/fm", false)] // only a table's members read it
     [InlineData("u1", "read /tables-new", false)]          // nothing is granted above a game type's version
     [InlineData("u1", "read /users-pub", true)]            // every public profile
     [InlineData("u1", "read /users-pub/u2", true)]
@@ -34,7 +34,7 @@ public class GameRulesTests
     [InlineData("u1", "read /friends-book", true)]
     [InlineData("u1", "read /vexo-test-table", false)]     // no rule, no access
     [InlineData(null, "set /tables-new/g1/v1/t/tu = 2", false)]
-    [InlineData("u1", "set /tables-new/g1/v1/t/tu = 2", true)]
+    [InlineData("u1", "set /tables-new/g1/v1/t/tu = 2", false)] // not a member of the table
     [InlineData("u1", "set /tables-reqs/g1/v1/t/pr/u1/tu = 2", true)]
     [InlineData("u1", "set /tables-new/g1 = null", false)]  // would delete every version's tables
     [InlineData("u1", "set /users-pub/u1/tu = 2", true)]
@@ -50,8 +50,8 @@ public class GameRulesTests
     [InlineData("u1", "set / = {\"x\": 1}", false)]                                              // replaces everyone's data
     [InlineData("u1", "set /anything-else = 1", false)]
     // The game writes by multi-path updates at the root.
-    [InlineData("u1", "update / {\"users-pub/u1/nf\": \"New\", \"tables-new/g1/v1/t/tu\": 3}", true)]
-    [InlineData("u1", "update / {\"users-pub/u2/nf\": \"New\", \"tables-new/g1/v1/t/tu\": 3}", false)]
+    [InlineData("u1", "update / {\"users-pub/u1/nf\": \"New\", \"tables-reqs/g1/v1/t/pr/u1/tu\": 3}", true)]
+    [InlineData("u1", "update / {\"users-pub/u2/nf\": \"New\", \"tables-reqs/g1/v1/t/pr/u1/tu\": 3}", false)]
     public void The_game_rules_give_each_request_its_verdict(string? uid, string request, bool allowed) =>
         Assert.Equal(allowed, RuleRequest.Verdict(AccessRules.Default(), Tree, uid, request));
 
@@ -97,5 +97,27 @@ public class GameRulesTests
         var refused = await Assert.ThrowsAnyAsync<Exception>(() => score.SetValueAsync(-1));
         Assert.Contains("Permission denied", refused.Message);
         Assert.Equal("5", (await score.GetValueAsync()).GetRawJsonValue());
+    }
+
+    [Fact]
+    public async Task A_server_timestamp_passes_a_rule_that_compares_it_with_now_however_the_clock_moves()
+    {
+        long tick = 1_700_000_000_000;
+        // Every reading of this clock is a millisecond later than the one before it.
+        await using var server = await TestServer.Start(AccessRules.Parse("""
+            {"rules": {"stamps": {"$uid": {
+                ".read": "auth != null",
+                ".write": "auth != null && auth.uid === $uid",
+                ".validate": "newData.val() === now"}}}}
+            """), configure: o => o.Clock = () => Interlocked.Increment(ref tick));
+        var (db, user) = await server.SignedIn("ali");
+        var stamp = db.GetReference("stamps/" + user.UserId);
+
+        for (int i = 0; i < 3; i++) await stamp.SetValueAsync(global::Tarneeb.Realtime.Client.ServerValue.Timestamp);
+        await db.RootReference.UpdateChildrenAsync(new Dictionary<string, object?> { ["stamps/" + user.UserId] = global::Tarneeb.Realtime.Client.ServerValue.Timestamp });
+        var refused = await Assert.ThrowsAnyAsync<Exception>(() => stamp.SetValueAsync(5));
+
+        Assert.Contains("Permission denied", refused.Message);
+        Assert.True(long.Parse((await stamp.GetValueAsync()).GetRawJsonValue()!) > 1_700_000_000_000);
     }
 }

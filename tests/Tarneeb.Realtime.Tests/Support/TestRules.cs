@@ -7,7 +7,9 @@ namespace Tarneeb.Realtime.Tests.Support;
 /// <summary>
 /// The rules the protocol tests run under: the game's own rules file, plus every other root open
 /// to signed-in callers, so a test of the wire protocol can use scratch paths while the game's
-/// roots (private profiles above all) keep exactly their rules.
+/// profile roots (private profiles above all) keep exactly their rules. The table roots, whose
+/// shapes the protocol tests borrow as sample data, are open to signed-in callers too: the table
+/// rules have cases of their own.
 /// </summary>
 public static class TestRules
 {
@@ -28,6 +30,8 @@ public static class TestRules
         var doc = JsonNode.Parse(json, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip })!;
         // A $variable never matches a key that has its own rules beside it.
         doc["rules"]!["$scratch"] = new JsonObject { [".read"] = "auth != null", [".write"] = "auth != null" };
+        foreach (var table in new[] { "tables-new", "tables-prog", "tables-full", "tables-reqs", "tables-pvt" })
+            doc["rules"]![table] = new JsonObject { [".read"] = "auth != null", [".write"] = "auth != null" };
         return doc.ToJsonString();
     }
 }

@@ -39,7 +39,10 @@ public static class QCPlayerAuth
         }
     }
 
-    /// <summary>The local player's display name: the social first name, a game service's name, else "Player 1".</summary>
+    /// <summary>
+    /// The local player's display name: the social first name, a game service's name, else
+    /// "Player 1". A new public listing takes it as the host's bench name.
+    /// </summary>
     public static string plName
     {
         get
