@@ -46,6 +46,8 @@ public abstract class SharedStaticsTest : IDisposable
         EngineAnalytics.UsageAnalyticsEnabled = true;
         EngineAnalytics.DeviceStatsEnabled = true;
         EngineAnalytics.PerformanceReportingEnabled = true;
+        QCAudioEffects.ResetForTests();
+        SoundOutput.Sink = null;
     }
 
     public virtual void Dispose()

@@ -8,7 +8,18 @@ public sealed class LoginDialogTests : SignInTest
 {
     const string Facebook = CloudCredential.FacebookProvider, Google = CloudCredential.GoogleProvider;
 
-    int Clicks => QCAudioEffects.timesPlayed[(int)QCAudioEffects.EffectID.CLIP_BUTTON_1];
+    readonly Tarneeb.Tests.Shell.Audio.SoundRecorder sounds;
+
+    // Made after the base class has reset the sound output.
+    public LoginDialogTests() => sounds = new Tarneeb.Tests.Shell.Audio.SoundRecorder();
+
+    public override void Dispose()
+    {
+        sounds.Dispose();
+        base.Dispose();
+    }
+
+    int Clicks => sounds.Count("btn_click_1");
 
     [Fact]
     public void A_second_show_while_the_dialog_is_open_returns_none_and_reports_an_error()
