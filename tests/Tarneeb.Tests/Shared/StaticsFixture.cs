@@ -40,7 +40,7 @@ public abstract class SharedStaticsTest : IDisposable
         MoPubConsent.ResetForTests();
         SocialSdk.ResetForTests();
         QCFirebase.ResetForTests();
-        QCLoginPopUp.ResetForTests();
+        QCPlayerAuth.ResetForTests();
         QCAnalytics.isFBActive = false;
         QorvoUtils.adStatus = QorvoUtils.AdBlkStatus.ALLOWED;
         EngineAnalytics.UsageAnalyticsEnabled = true;

@@ -25,7 +25,7 @@ public sealed class DebugDialogTests : ShellStaticsTest
     {
         FeatureTester.curInstance = null;
         AdminTester.curInstance = null;
-        CloudIdentity.Reset();
+        QCPlayerAuth.ResetForTests();
         base.Dispose();
     }
 
@@ -35,9 +35,8 @@ public sealed class DebugDialogTests : ShellStaticsTest
     static void SignInAs(string displayName)
     {
         SocialSdk.SetInitializedForTests(true);
-        CloudIdentity.facebookLoggedIn = true;
-        CloudIdentity.facebookTokenUserId = "fb-1";
-        CloudIdentity.auth.currentUser = new CloudAuthUser("uid-1", displayName);
+        LocalIdentityProvider.UseSessionForTests(CloudCredential.FacebookProvider, displayName, "fb-1", "fb-token");
+        CloudAuth.DefaultInstance.SetUserForTests(new CloudAuthUser("uid-1", displayName));
         QCFirebase.SetReadyForTests(true);
     }
 

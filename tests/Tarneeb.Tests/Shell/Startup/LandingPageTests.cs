@@ -13,7 +13,7 @@ public sealed class LandingPageTests : StartupTest
     {
         { nameof(LandingPage.actSinglePlayer), Effect.Event, "Landing: SinglePlayer" },
         { nameof(LandingPage.actMultiPlayer), Effect.Event, "Landing: MultiPlayer" },
-        { nameof(LandingPage.actProfile), Effect.LogLine, "QCLoginPopUp: sign-in not available yet" },
+        { nameof(LandingPage.actProfile), Effect.ClickSound, "" },
         { nameof(LandingPage.actFriends), Effect.ClickSound, "" },
         { nameof(LandingPage.actStore), Effect.Event, "Landing: Store" },
         { nameof(LandingPage.actSettings), Effect.Event, "Landing: Settings" },
