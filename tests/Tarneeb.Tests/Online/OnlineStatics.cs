@@ -7,7 +7,7 @@ static class OnlineStatics
 {
     public static void Reset()
     {
-        CloudIdentity.Reset();
+        QCPlayerAuth.ResetForTests();
         QCFirebase.ResetForTests();
         SocialSdk.ResetForTests();
         QCFireService.ClearAll();
@@ -27,9 +27,8 @@ static class OnlineStatics
     {
         QCFirebase.SetReadyForTests(true);
         SocialSdk.SetInitializedForTests(true);
-        CloudIdentity.facebookLoggedIn = true;
-        CloudIdentity.facebookTokenUserId = "fb-" + uid;
-        CloudIdentity.auth.currentUser = new CloudAuthUser(uid, displayName);
+        LocalIdentityProvider.UseSessionForTests(CloudCredential.FacebookProvider, displayName, "fb-" + uid, "fb-token");
+        CloudAuth.DefaultInstance.SetUserForTests(new CloudAuthUser(uid, displayName));
     }
 
     /// <summary>This device at table "t1" of Tarneeb, with its listing, holding the given member map.</summary>
