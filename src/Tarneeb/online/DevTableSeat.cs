@@ -1,43 +1,79 @@
 namespace Tarneeb;
 
 /// <summary>
-/// A developer's way to an existing online table without the lobby: with "dev.onlineTable" naming
-/// a table whose member and seat maps already hold this player (as the host's admission writes
-/// them), opening the lobby instead joins that table once the player is signed in and the database
-/// is there, posts the player's information and hands over to the waiting room. Test runs of
+/// A developer's way to an online table without the lobby. With "dev.onlineTable" set to "new",
+/// opening the lobby instead hosts a new table through the table-creation queue and logs its id;
+/// set to a table id whose member and seat maps already hold this player (as the host's admission
+/// writes them), it joins that table. Either way it waits for the sign-in and the database first,
+/// then joins, posts the player's information and hands over to the waiting room. Test runs of
 /// several game processes at one table seat their players this way.
 /// </summary>
 public sealed class DevTableSeat : MonoBehaviour
 {
     public const string SettingKey = "dev.onlineTable";
+    public const string NewTable = "new";
 
     /// <summary>How long to wait for the sign-in and the database before giving up.</summary>
     public const float GiveUpSeconds = 60f;
 
     float waited;
-    bool joinAsked;
+    bool started;
+    QCFireQueue? creation;
+
+    static string setting => AppSettings.GetString(SettingKey);
 
     /// <summary>Starts the join when the setting names a table; false when it does not.</summary>
     public static bool Begin()
     {
-        if (AppSettings.GetString(SettingKey).Length == 0) return false;
+        if (setting.Length == 0) return false;
         new GameObject("DevTableSeat").AddComponent<DevTableSeat>();
         return true;
     }
 
     public override void Update()
     {
-        if (joinAsked) return;
+        if (creation != null)
+        {
+            WaitForCreation(creation);
+            return;
+        }
+        if (started) return;
         if (string.IsNullOrEmpty(QFireUtils.fireUserID) || CloudDatabase.instance == null)
         {
             waited += Time.deltaTime;
             if (waited > GiveUpSeconds) GiveUp("no signed-in player or no database after " + GiveUpSeconds + " s");
             return;
         }
-        joinAsked = true;
-        var listing = new TablesPub.Root { tableID = AppSettings.GetString(SettingKey) };
+        started = true;
+        if (setting == NewTable)
+        {
+            creation = QCFireGame.HostNewTable(QCardsSetup.gameTypePlay, out var error);
+            if (creation == null) GiveUp(error ?? "the table could not be created");
+            return;
+        }
+        var listing = new TablesPub.Root { tableID = setting };
         TablesPub.curTablePubData = listing;
-        EngineLog.Log("Online table " + listing.tableID + ": joining");
+        Join(listing);
+    }
+
+    void WaitForCreation(QCFireQueue queue)
+    {
+        if (queue.status == QCFireMsgQueueStatus.FAILED)
+        {
+            creation = null;
+            GiveUp("the table could not be created");
+            return;
+        }
+        if (queue.status != QCFireMsgQueueStatus.SUCCESS) return;
+        creation = null;
+        var listing = TablesPub.curTablePubData;
+        EngineLog.Log("Online table " + listing?.tableID + ": hosting");
+        Join(listing);
+    }
+
+    void Join(TablesPub.Root? listing)
+    {
+        EngineLog.Log("Online table " + listing?.tableID + ": joining");
         QCFireGame.TableJoined(listing, QCardsSetup.gameTypePlay, Joined);
     }
 
@@ -58,7 +94,7 @@ public sealed class DevTableSeat : MonoBehaviour
 
     void GiveUp(string why)
     {
-        EngineLog.LogError("Online table " + AppSettings.GetString(SettingKey) + ": " + why);
+        EngineLog.LogError("Online table " + setting + ": " + why);
         GamePage.nextState = Game.State.ExitNow;
         Destroy(gameObject);
     }

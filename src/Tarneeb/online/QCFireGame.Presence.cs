@@ -1,10 +1,17 @@
 namespace Tarneeb;
 
-// The presence side of a table that the feed and the roster call: leaving, a member's deletions,
-// the waiting table's heartbeat. Listing upkeep, bench updates and seat-request listening are not
+// The presence side of a table that the feed and the roster call: hosting, leaving, a member's
+// deletions, the waiting table's heartbeat. Listing upkeep, bench updates and seat-request listening are not
 // made by this build yet; their calls do nothing.
 public static partial class QCFireGame
 {
+    /// <summary>Seats the local player at seat 0 and starts the creation of its new table (the "HostGame" queue), or answers null with the reason.</summary>
+    public static QCFireQueue? HostNewTable(GamesDatabase.GameType gameType, out string? errorMsg)
+    {
+        LoadLocalPlayerAtAllottedIndex(0);
+        return TablesPvt.CreateNewTable(gameType, out errorMsg);
+    }
+
     /// <summary>Listing upkeep: not made yet, so the listing stays in the list it was created in.</summary>
     public static void MovePubRoomToAppropriateLocation() { }
 

@@ -170,4 +170,36 @@ public class RemoteActionLegalityTests : TableTest
         OnlineTable();
         Assert.Equal(legal, GamePage.IsLegalBid(remote, bid, blind));
     }
+
+    /// <summary>
+    /// A card for this device's own awaited turn, legal and under this seat's letter, can only be
+    /// the host playing the seat (an "X" post): the host has taken the seat, so this device leaves
+    /// the table and plays on locally. An illegal one is only dropped.
+    /// </summary>
+    [Fact]
+    public void A_legal_card_for_the_local_turn_from_the_feed_makes_this_device_play_on_locally()
+    {
+        OnlineTable();
+        QCDebugSetup.autoPlayGame = false;
+        LocalMove = p => QCAIMove.AIRecommendedMove(p);
+        RunUntil(() => Page.curState == Game.State.WaitingLocalMove && Trick.curTrick!.playedCards.Count > 0
+            && Game.localPlayer!.cards.Exists(c => c.suit == Trick.curTrick.playedCards[0].suit)
+            && Game.localPlayer.cards.Exists(c => c.suit != Trick.curTrick.playedCards[0].suit));
+        LocalMove = null;
+        var local = Game.localPlayer!;
+        var led = Trick.curTrick!.playedCards[0].suit;
+        int rounds = Game.rounds.Count, trick = Round.curRound!.tricks.Count;
+        var off = local.cards.First(c => c.suit != led);
+        Game.queueCards.Add(new MLPCard(off.suit, off.gameVal, trick, rounds) { senderIndex = 0 });
+        StepAFew();
+        Assert.Empty(Table.dialogs.kicks);
+        Assert.Equal(Game.GameMode.FirePlay, Game.gameMode);
+
+        var legal = local.cards.First(c => c.suit == led);
+        Game.queueCards.Add(new MLPCard(legal.suit, legal.gameVal, trick, rounds) { senderIndex = 0 });
+        Step();
+        Assert.Equal("WaitingLocalMove: Move Setup", Assert.Single(Table.dialogs.kicks));
+        Assert.Equal(Game.GameMode.LOCAL, Game.gameMode);
+        Assert.Equal(Game.State.WaitingLocalMove, Page.curState);
+    }
 }

@@ -46,12 +46,15 @@ public class TableJoinTests : SignedInLoopbackTest
         Game.curGame!.localPlayer = null;
     }
 
-    void Join(int digestRounds = 0)
+    void Join(int digestRounds = 0) => Join(Tid, digestRounds);
+
+    void Join(string tableID, int digestRounds = 0)
     {
-        var listing = new TablesPub.Root { tableID = Tid, dr = digestRounds };
+        int before = answers.Count;
+        var listing = new TablesPub.Root { tableID = tableID, dr = digestRounds };
         TablesPub.curTablePubData = listing;
         QCFireGame.TableJoined(listing, GamesDatabase.GameType.TARNEEB, (error, table) => answers.Add((error, table)));
-        Assert.True(StepUntil(() => answers.Count > 0), "the join never answered");
+        Assert.True(StepUntil(() => answers.Count > before), "the join never answered");
     }
 
     /// <summary>This device's member information at seat B, through the feed's own send and the write queue.</summary>
@@ -78,6 +81,8 @@ public class TableJoinTests : SignedInLoopbackTest
         AdmittedTable(2,
             ("AS2", FeedEntryType.RoundSummary, FeedPayload.Serialize(Summary(2, 4))),
             ("AS1", FeedEntryType.RoundSummary, FeedPayload.Serialize(Summary(1, 9))),
+            // Past a gap: round 3 never finished here, so round 4's summary is no round of this table.
+            ("AS4", FeedEntryType.RoundSummary, FeedPayload.Serialize(Summary(4, 1))),
             ("AD", FeedEntryType.RoundNew, deck),
             ("AP", FeedEntryType.OwlData, new OwlFeedModel { nf = "Sara", uf = Db.PeerUid, po = 0 }),
             ("AC", FeedEntryType.Jabs, new ChatFeedModel { ms = "Hi All !!" })).GetAwaiter().GetResult();
@@ -210,5 +215,31 @@ public class TableJoinTests : SignedInLoopbackTest
         Assert.Equal(Game.GameMode.FirePlay, Game.gameMode);
         Assert.True(game.players[0].HasOnlineId);
         Assert.True(game.players[1].HasOnlineId);
+    }
+
+    /// <summary>
+    /// Under the game's rules a table this user may read always has members; on a server without
+    /// rules the join also tells an empty table ("Error 1") from one without members ("Error 2").
+    /// </summary>
+    [Fact]
+    public async Task Without_rules_a_missing_table_and_one_without_members_answer_their_own_errors()
+    {
+        await using var open = new Tarneeb.Realtime.Server.RealtimeServer(new Tarneeb.Realtime.Server.RealtimeServerOptions
+        {
+            Listen = "127.0.0.1:0",
+            Rules = Tarneeb.Realtime.Rules.AccessRules.Open(),
+            Log = _ => { },
+        });
+        await open.StartAsync();
+        using (var seeding = new RealtimeDatabase(open.BaseUrl))
+            await seeding.GetReference("tables-pvt/g7/v1/-Nbare").SetValueAsync(new Dictionary<string, object?> { ["tu"] = 1 }).WaitAsync(TimeSpan.FromSeconds(10));
+        using var db = new RealtimeDatabase(open.BaseUrl, null, Tarneeb.Engine.MainThreadDispatcher.Enqueue);
+        CloudDatabase.Use(db);
+        OnlineGame(0, null, null, null, null);
+
+        Join("-Nnone");
+        Join("-Nbare");
+        Assert.Equal(new (string?, string?)[] { ("Error 1", "-Nnone"), ("Error 2", "-Nbare") }, answers);
+        CloudDatabase.Use(Db.Game);
     }
 }
