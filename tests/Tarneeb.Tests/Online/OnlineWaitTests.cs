@@ -68,4 +68,19 @@ public class OnlineWaitTests : TableTest
         Table.display.ringExpiry!();
         Assert.Equal(reminded, Table.display.messages.Contains("Play your turn or you might be removed from game"));
     }
+
+    [Fact]
+    public void A_member_who_leaves_is_replaced_by_a_computer_player_and_its_seat_says_so()
+    {
+        OnlineTable();
+        var seat = Game.players[1];
+        seat.playID = "sara";
+        seat.name = "Sara";
+        seat.mlpInfo = true;
+        QCMultiplayer.onPlayersLeft(1);
+        Assert.Contains("seat " + seat.uiPosition + ": AI replaced Sara's seat", Table.display.messages);
+        Assert.False(seat.HasOnlineId);
+        Assert.Equal("Player 2", seat.name);
+        Assert.Same(Game.players[0], Game.hostPlayer);
+    }
 }
