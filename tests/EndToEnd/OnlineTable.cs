@@ -98,8 +98,8 @@ public sealed partial class OnlineTable : IAsyncDisposable
     }
 
     /// <summary>
-    /// The host's game makes the table; the test seats the other three players with the host's own
-    /// writes (seat map, then member map, as the admission queue's two steps), then starts their games.
+    /// The host's game makes the table; the test starts the other three games and seats their
+    /// players with the host's own writes (seat map, then member map, as the admission queue's two steps).
     /// Seeds make the whole game repeatable: the host shuffles and plays the computer seats, every
     /// device plays its own seat, each from its own seeded source.
     /// </summary>
@@ -109,14 +109,17 @@ public sealed partial class OnlineTable : IAsyncDisposable
         string line = WaitForLine(host, l => l.StartsWith("Online table ", StringComparison.Ordinal) && l.EndsWith(Hosting, StringComparison.Ordinal),
             TimeSpan.FromSeconds(120));
         TableId = line["Online table ".Length..^Hosting.Length];
+        for (int seat = 1; seat < 4; seat++) StartGame(seat, TableId, firstSeed + seat, extra);
+        // Seated once signed in and asking (they try again until seated): a member seated long
+        // before its game can post its information would be asked to leave by the host's watchdog.
         using var hostDb = await SignInAs(0);
         for (int seat = 1; seat < 4; seat++)
         {
+            WaitForLine(Games[seat]!, l => l.Contains("Online table " + TableId + ": joining", StringComparison.Ordinal), TimeSpan.FromSeconds(120));
             string letter = ((char)('A' + seat)).ToString();
             await Write(hostDb, new() { [TablePath + "/po/" + letter] = Uids[seat] });
             await Write(hostDb, new() { [TablePath + "/oa/" + Uids[seat]] = letter });
         }
-        for (int seat = 1; seat < 4; seat++) StartGame(seat, TableId, firstSeed + seat, extra);
     }
 
     public static Task Write(RealtimeDatabase db, Dictionary<string, object?> update) =>

@@ -4,8 +4,9 @@ namespace Tarneeb;
 /// A developer's way to an online table without the lobby. With "dev.onlineTable" set to "new",
 /// opening the lobby instead hosts a new table through the table-creation queue and logs its id;
 /// set to a table id whose member and seat maps already hold this player (as the host's admission
-/// writes them), it joins that table. Either way it waits for the sign-in and the database first,
-/// then joins, posts the player's information and hands over to the waiting room. Test runs of
+/// writes them), it joins that table, trying again every 2 s while the table does not seat the
+/// player yet. Either way it waits for the sign-in and the database first, then joins, posts the
+/// player's information and hands over to the waiting room. Test runs of
 /// several game processes at one table seat their players this way.
 /// </summary>
 public sealed class DevTableSeat : MonoBehaviour
@@ -16,9 +17,13 @@ public sealed class DevTableSeat : MonoBehaviour
     /// <summary>How long to wait for the sign-in and the database before giving up.</summary>
     public const float GiveUpSeconds = 60f;
 
-    float waited;
+    /// <summary>A join the table refused (not seated yet) is tried again after this long.</summary>
+    public const float RetrySeconds = 2f;
+
+    float waited, retryIn = -1;
     bool started;
     QCFireQueue? creation;
+    TablesPub.Root? joining;
 
     static string setting => AppSettings.GetString(SettingKey);
 
@@ -37,6 +42,13 @@ public sealed class DevTableSeat : MonoBehaviour
             WaitForCreation(creation);
             return;
         }
+        if (retryIn >= 0)
+        {
+            waited += Time.deltaTime;
+            retryIn -= Time.deltaTime;
+            if (retryIn < 0) Join(joining);
+            return;
+        }
         if (started) return;
         if (string.IsNullOrEmpty(QFireUtils.fireUserID) || CloudDatabase.instance == null)
         {
@@ -51,9 +63,7 @@ public sealed class DevTableSeat : MonoBehaviour
             if (creation == null) GiveUp(error ?? "the table could not be created");
             return;
         }
-        var listing = new TablesPub.Root { tableID = setting };
-        TablesPub.curTablePubData = listing;
-        Join(listing);
+        Join(new TablesPub.Root { tableID = setting });
     }
 
     void WaitForCreation(QCFireQueue queue)
@@ -73,6 +83,8 @@ public sealed class DevTableSeat : MonoBehaviour
 
     void Join(TablesPub.Root? listing)
     {
+        joining = listing;
+        TablesPub.curTablePubData = listing;
         EngineLog.Log("Online table " + listing?.tableID + ": joining");
         QCFireGame.TableJoined(listing, QCardsSetup.gameTypePlay, Joined);
     }
@@ -80,6 +92,13 @@ public sealed class DevTableSeat : MonoBehaviour
     void Joined(string? error, string? tableID)
     {
         var local = Game.curGame?.localPlayer;
+        // Not seated (yet): the table cannot be read, or its member map does not hold this player.
+        if (error == "Error 3" && waited < GiveUpSeconds)
+        {
+            EngineLog.Log("Online table " + tableID + ": not seated yet, trying again");
+            retryIn = RetrySeconds;
+            return;
+        }
         if (error != null || local == null)
         {
             GiveUp(error ?? "no local seat");
