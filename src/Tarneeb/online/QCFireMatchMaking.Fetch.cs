@@ -70,6 +70,7 @@ public sealed partial class QCFireMatchMaking
     /// <summary>A toast for the lobby, only while the lobby is open.</summary>
     static void ToastInLobby(string text)
     {
-        if (GamePage.curInstance?.dialogs.isLobbyOpen == true) AlertToast.Show(text, AlertToast.Duration.Normal);
+        var dialogs = GamePage.curInstance?.dialogs;
+        if (dialogs != null && dialogs.isLobbyOpen) dialogs.ShowToast(text);
     }
 }

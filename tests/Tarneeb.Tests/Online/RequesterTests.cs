@@ -191,6 +191,32 @@ public class RequesterTests : AdmissionTest
     }
 
     [Fact]
+    public async Task A_filing_that_fails_after_a_newer_one_began_leaves_the_newer_one_alone()
+    {
+        await PeerHosts();
+        string first = tid;
+        Db.Gate.FailWriteWhere((path, body) => body.Contains("\"" + first + "\"", StringComparison.Ordinal));
+        Files();
+        // The player picks another table before the first filing's failure has come back.
+        await PeerHosts();
+        var second = new TablesPub.Root { tableID = tid };
+        var secondCreated = new List<string?>();
+        QCFireMatchMaking.requestTable(GamesDatabase.GameType.TARNEEB, second, 2, (t, e) => secondCreated.Add(e), (t, e) => verdicts.Add((t, e)), null);
+
+        Assert.True(StepUntil(() => secondCreated.Count == 1 && created.Count == 1));
+        Assert.Equal(first, created[0].Table);
+        Assert.NotNull(created[0].Error);
+        Assert.Null(secondCreated[0]);
+        Assert.Same(second, TablesPub.curTablePubData);
+        Assert.Equal("tables-reqs/g7/v1/" + tid + "/pr", QCFireGame.curListenLocation);
+        Assert.Equal(TablesPub.RequestStatus.CREATED, Stored(Me)!.vs);
+        // The second filing still hears its verdict.
+        await HostAnswers(TablesPub.RequestStatus.DENIED);
+        Assert.True(StepUntil(() => verdicts.Exists(v => v.Table == tid)));
+        Assert.Equal("Can't join this table", verdicts.Find(v => v.Table == tid).Error);
+    }
+
+    [Fact]
     public async Task A_whole_exchange_logs_neither_session_key_nor_request_content()
     {
         QCDebugSetup.mainLog = QCDebugSetup.errorLog = QCDebugSetup.fireServiceLog = true;
