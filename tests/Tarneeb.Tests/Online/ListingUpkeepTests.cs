@@ -129,8 +129,8 @@ public class ListingUpkeepTests : AdmissionTest
     [Fact]
     public void Hosting_without_a_social_id_passes_the_creation_error_on()
     {
-        CloudIdentity.facebookLoggedIn = false;
-        CloudIdentity.googleUserId = null;
+        LocalIdentityProvider.SignOut(CloudCredential.FacebookProvider);
+        LocalIdentityProvider.SignOut(CloudCredential.GoogleProvider);
         OnlineGame(0);
         Assert.Null(QCFireGame.HostNewTable(GamesDatabase.GameType.TARNEEB, out var error));
         Assert.Equal("No Social ID", error);
