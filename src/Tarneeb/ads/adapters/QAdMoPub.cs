@@ -24,14 +24,17 @@ public static class QAdMoPub
         isInitialized = true;
         StartupJournal.Record("MoPub");
         QCLog.Debug("QAdMoPub: SDK start requested");
-        AdNetworks.MoPub.Initialize(DevoAds.mopubInterstitialAdID, AdCallbacks.OnMain(OnSdkInitialized));
+        var sdk = AdNetworks.MoPub;
+        sdk.Initialize(DevoAds.mopubInterstitialAdID, AdCallbacks.OnMain(() => OnSdkInitialized(sdk)));
     }
 
-    static void OnSdkInitialized()
+    static void OnSdkInitialized(IAdNetworkSdk sdk)
     {
+        // Only the SDK this process started, and only once.
+        if (!isInitialized || isReadyForUse || !ReferenceEquals(sdk, AdNetworks.MoPub)) return;
         isReadyForUse = true;
         ConsentStorage.ApplyUserConsent(ConsentSdkNameEnum.adMoPub);
-        var ad = AdNetworks.MoPub.CreateInterstitial(DevoAds.mopubInterstitialAdID);
+        var ad = sdk.CreateInterstitial(DevoAds.mopubInterstitialAdID);
         interstitial = ad;
         ad.Loaded += AdCallbacks.OnMain(() => Report(ad, QCAdStatus.LoadDone, loaded: true));
         ad.FailedToLoad += AdCallbacks.OnMain(_ => Report(ad, QCAdStatus.LoadFailed, loaded: false));

@@ -15,8 +15,13 @@ public sealed class HouseAdNetwork : IAdNetworkSdk
     public const string DelaySetting = SettingPrefix + "delaySeconds";
     public const string GdprSetting = SettingPrefix + "gdprApplies";
 
+    static int inFlight;
+
     readonly string key;
     int interstitialLoads, bannerLoads;
+
+    /// <summary>Answers of every stand-in network still on their way.</summary>
+    internal static int InFlight => Volatile.Read(ref inFlight);
 
     public HouseAdNetwork(string key)
     {
@@ -66,11 +71,16 @@ public sealed class HouseAdNetwork : IAdNetworkSdk
     /// <summary>Raises an SDK event on a pool thread after the delay, as a real SDK's own thread would.</summary>
     internal void Answer(int delayMs, Action raise)
     {
+        Interlocked.Increment(ref inFlight);
         _ = Task.Run(async () =>
         {
-            if (delayMs > 0) await Task.Delay(delayMs).ConfigureAwait(false);
-            try { raise(); }
+            try
+            {
+                if (delayMs > 0) await Task.Delay(delayMs).ConfigureAwait(false);
+                raise();
+            }
             catch (Exception e) { EngineLog.LogException(e, "ad network " + NetworkName); }
+            finally { Interlocked.Decrement(ref inFlight); }
         });
     }
 }
