@@ -34,6 +34,7 @@ public static class DesktopLauncher
         foreach (string problem in AppSettings.Load(options.Settings)) Console.Error.WriteLine("tarneeb: settings: " + problem);
         // The font search logs its one message itself when nothing is found.
         UiFont.Load(AppSettings.GetString(FontLocator.SettingKey));
+        Tarneeb.CrashReporting.Install();
         Tarneeb.RealtimeStartup.EnableFor(options);
 
         int code = options.Headless ? RunHeadless(options) : RunWindow(options);
@@ -92,6 +93,7 @@ public static class DesktopLauncher
         if (AppSettings.GetBool("dev.cardsTable")) Tarneeb.CardsTableDemo.Build(LaunchOptions.Current.Autoplay, AppSettings.GetInt("dev.cardsTableSeed"));
         else if (AppSettings.GetBool(Tarneeb.LocaleSampleScene.SettingKey)) Tarneeb.LocaleSampleScene.Build();
         else Tarneeb.ShellScenes.Begin();
+        Tarneeb.WriteProbe.StartIfAsked();
     }
 
     static void SavePreferences()

@@ -75,6 +75,19 @@ public sealed class GameProcess : IDisposable
         return WaitForExit();
     }
 
+    /// <summary>Ends the game at once (SIGKILL on Unix): no shutdown code of the game runs.</summary>
+    public void Kill()
+    {
+        process.Kill();
+        process.WaitForExit(10_000);
+    }
+
+    /// <summary>How many lines so far pass <paramref name="match"/>.</summary>
+    public int Count(Func<string, bool> match)
+    {
+        lock (lines) return lines.Count(match);
+    }
+
     /// <summary>Waits, at most a minute, for the game to end by itself; returns its exit code.</summary>
     public int WaitForExit()
     {

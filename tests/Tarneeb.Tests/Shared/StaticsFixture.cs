@@ -41,12 +41,14 @@ public abstract class SharedStaticsTest : IDisposable
         AdsStatics.ResetForTests();
         SocialSdk.ResetForTests();
         QCFirebase.ResetForTests();
-        QCLoginPopUp.ResetForTests();
+        QCPlayerAuth.ResetForTests();
         QCAnalytics.isFBActive = false;
         QorvoUtils.adStatus = QorvoUtils.AdBlkStatus.ALLOWED;
         EngineAnalytics.UsageAnalyticsEnabled = true;
         EngineAnalytics.DeviceStatsEnabled = true;
         EngineAnalytics.PerformanceReportingEnabled = true;
+        QCAudioEffects.ResetForTests();
+        SoundOutput.Sink = null;
     }
 
     public virtual void Dispose()
