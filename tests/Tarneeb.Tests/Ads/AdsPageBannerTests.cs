@@ -110,4 +110,26 @@ public sealed class AdsPageBannerTests : AdsTest
         Assert.Equal(nonPersonalised, Logged("Admob: Non personalized ads."));
         Assert.Equal(childDirected, Logged("Admob: Custom Prefs Set."));
     }
+
+    [Fact]
+    public void The_banner_and_the_AdMob_interstitial_load_their_full_units_with_the_players_choices()
+    {
+        var admob = new RecordingNetwork(AdNetworks.AdMob);
+        AdNetworks.AdMob = admob;
+        ConsentStorage.SetUserConsentState(ConsentSdkNameEnum.adAdmob, SwitchStateEnum.OFF);
+        ConsentStorage.SetUserAge(9);
+        UseDocument(Place(1, "1,0,0,0"), banner: true);
+        var page = StartAdsPage();
+
+        page.ShowAdMobBannerAd();
+        QCAds.InitiateAdConfig(null, Config(1), 1);
+        Settle();
+
+        Assert.Equal(new[] { "ca-app-pub-0000000000000000/0000000012", "ca-app-pub-0000000000000000/0000000011" }, admob.Loads.Select(l => l.Unit));
+        Assert.All(admob.Loads, l =>
+        {
+            Assert.Equal("1", l.Request.Extras["npa"]);
+            Assert.True(l.Request.TagForChildDirectedTreatment);
+        });
+    }
 }

@@ -140,4 +140,16 @@ public sealed class HouseAdNetworkTests : AdsTest
         Runner.Step();
         Assert.Null(HouseAdStrip.curInstance);
     }
+
+    [Fact]
+    public void The_last_ad_date_is_kept_in_the_universal_pattern_and_a_first_read_starts_from_now()
+    {
+        Assert.True(QCAdsPreferences.ShouldShowAd());
+        Assert.InRange(QCAdsPreferences.timeSinceLastAd().TotalSeconds, 0, 5);
+        Assert.True(QCStorage.TryParseDate(Tarneeb.Engine.PlayerPrefs.GetString(QCAdsPreferences.lastAdKey, ""), out _));
+        Tarneeb.Engine.PlayerPrefs.SetString(QCAdsPreferences.lastAdKey, QCStorage.FormatDate(DateTime.UtcNow.AddHours(-2)));
+        Assert.InRange(QCAdsPreferences.timeSinceLastAd().TotalHours, 1.99, 2.01);
+        QCAdsPreferences.UpdateLastAdDateToCurrent();
+        Assert.InRange(QCAdsPreferences.timeSinceLastAd().TotalSeconds, 0, 5);
+    }
 }
