@@ -30,7 +30,14 @@ public sealed class CardDrag
         {
             case Engine.PointerPhase.Down: BeginDrag(view.card); break;
             case Engine.PointerPhase.Move: Drag(view.card, e.Position); break;
-            case Engine.PointerPhase.Up: EndDrag(view.card); break;
+            case Engine.PointerPhase.Up:
+                // Some pointers report no motion while the button is held (a fast flick, or an X
+                // server that sends only the release), so where the pointer lets go is the card's
+                // last move and the release line decides on it. A release where the press was is
+                // a click and moves nothing.
+                if (e.Position != e.DownPosition) Drag(view.card, e.Position);
+                EndDrag(view.card);
+                break;
         }
     }
 

@@ -104,4 +104,41 @@ public class TableMachineCardsTests : CardsTableTest
         table.drag.BeginDrag(next);
         Assert.Same(next, table.drag.dragCard);
     }
+
+    // The local hand read back to front as it is drawn: hand indices in drawing order.
+    static List<int> HandStack(Player p) =>
+        p.cards.OrderBy(c => ViewOf(c).transform.GetSiblingIndex()).Select(c => p.cards.IndexOf(c)).ToList();
+
+    // Bottom to top in the order the hand is sorted, later cards over earlier ones (anticlockwise play).
+    static List<int> Fanned(Player p) => Enumerable.Range(0, p.cards.Count).ToList();
+
+    Vector2 VisiblePointOf(Card card)
+    {
+        var at = ViewOf(card).transform.position;
+        return AutoplayDriver.VisiblePoint(Game.curGame!.localPlayer!, card, new Vector2(at.X, at.Y));
+    }
+
+    [Fact]
+    public void A_release_with_no_motion_reported_in_between_plays_the_card_from_where_the_pointer_let_go()
+    {
+        StartGame(autoPlay: false);
+        Assert.True(RunTo(() => page.curState == Game.State.WaitingLocalMove, maxFrames: 60 * 60 * 2));
+        var card = Game.curGame!.localPlayer!.playableCards![0];
+        var from = VisiblePointOf(card);
+        // A press and a release 200 units up, as a pointer that reports no motion while held delivers them.
+        PointerInput.Main.Inject(PointerPhase.Down, from);
+        PointerInput.Main.Inject(PointerPhase.Up, from + new Vector2(0, 200));
+        Assert.Equal(Game.State.MakingMoveAnimation, GamePage.nextState);
+        Assert.True(RunTo(() => Trick.curTrick!.playedCards.Contains(card), maxFrames: 60));
+
+        // A press released where it was made is a click: nothing moves and nothing is played.
+        Assert.True(RunTo(() => page.curState == Game.State.WaitingLocalMove, maxFrames: 60 * 60 * 2));
+        var next = Game.curGame!.localPlayer!.playableCards![0];
+        var home = ViewOf(next).transform.localPosition;
+        PointerInput.Main.Inject(PointerPhase.Down, VisiblePointOf(next));
+        PointerInput.Main.Inject(PointerPhase.Up, VisiblePointOf(next));
+        Runner.Step();
+        Assert.Equal(Game.State.WaitingLocalMove, page.curState);
+        Assert.Equal(home, ViewOf(next).transform.localPosition);
+    }
 }
