@@ -48,7 +48,7 @@ public sealed class CardDrag
         dragCard = card;
         QCLog.Debug("Drag Start: Index: " + card.playerRef!.cards.IndexOf(card));
         dragState = GamePage.DragState.BEGIN;
-        // The held card rides above its neighbours; laying the hand out again restores the order.
+        // The held card rides above its neighbours until the drag ends.
         CardView.Of(card)?.transform.SetAsLastSibling();
     }
 
@@ -95,6 +95,7 @@ public sealed class CardDrag
             // will put the card back, so it flies home by itself.
             ReturnIfUnplayed(card);
         }
+        Restack(card);
         dragCard = null;
         dragState = GamePage.DragState.NONE;
     }
@@ -102,9 +103,20 @@ public sealed class CardDrag
     /// <summary>Forgets a drag left over from an earlier turn or game; its card goes back to the hand.</summary>
     public void ClearStaleDrag()
     {
-        if (dragCard != null) ReturnIfUnplayed(dragCard);
+        if (dragCard != null)
+        {
+            ReturnIfUnplayed(dragCard);
+            Restack(dragCard);
+        }
         dragCard = null;
         dragState = GamePage.DragState.NONE;
+    }
+
+    // Back to its own place in the hand's drawing order, so the fan reads as before the drag; a
+    // card that was played is lifted onto the trick by its move.
+    static void Restack(Card card)
+    {
+        if (card.playerRef != null && card.playerRef.cards.Contains(card)) CardView.Of(card)?.SetHandDrawingOrder();
     }
 
     void ReturnIfUnplayed(Card card)

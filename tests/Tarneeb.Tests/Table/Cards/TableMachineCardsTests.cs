@@ -141,4 +141,49 @@ public class TableMachineCardsTests : CardsTableTest
         Assert.Equal(Game.State.WaitingLocalMove, page.curState);
         Assert.Equal(home, ViewOf(next).transform.localPosition);
     }
+
+    // How a drag ends: short of the line, beyond it with a card that may not be played, beyond it
+    // with a playable card, or held while the table moves on.
+    [Theory]
+    [InlineData("short")]
+    [InlineData("refused")]
+    [InlineData("played")]
+    [InlineData("stale")]
+    public void Every_card_keeps_its_place_in_the_hands_drawing_order_when_a_drag_ends(string ending)
+    {
+        StartGame(autoPlay: false);
+        Assert.True(RunTo(() => page.curState == Game.State.WaitingLocalMove && Trick.curTrick!.playedCards.Count > 0, maxFrames: 60 * 60 * 4));
+        var local = Game.curGame!.localPlayer!;
+        Assert.Equal(Fanned(local), HandStack(local));
+        var card = ending switch
+        {
+            // The seed's first local turn follows a led suit that the hand can follow.
+            "refused" => local.cards.First(c => !local.IsValidHumanMove(c)),
+            "played" => local.playableCards![0],
+            // A card from the middle of the fan, with neighbours on both sides.
+            _ => local.cards[local.cards.Count / 2],
+        };
+        var from = VisiblePointOf(card);
+        PointerInput.Main.Inject(PointerPhase.Down, from);
+        Assert.Same(card, table.drag.dragCard);
+        PointerInput.Main.Inject(PointerPhase.Move, from + new Vector2(0, 30));
+        if (ending == "stale")
+        {
+            // Another device acts for the seat; the drag is dropped when the turn comes round again.
+            GamePage.nextState = Game.State.MakeAIMove;
+            Assert.True(RunTo(() => table.drag.dragCard == null, maxFrames: 60 * 60 * 2));
+        }
+        else PointerInput.Main.Inject(PointerPhase.Up, from + new Vector2(0, ending == "short" ? 40 : 200));
+        Assert.True(RunTo(() => page.curState == Game.State.WaitingLocalMove || dialogs.summaryShows > 0, maxFrames: 60 * 60 * 2));
+        Assert.True(RunTo(() => local.cards.All(c => ViewOf(c).transform.localPosition == CardTargets.PositionWithPlayer(c)), maxFrames: 600));
+
+        Assert.Equal(Fanned(local), HandStack(local));
+        // The part of each card that shows takes the press.
+        foreach (var c in local.cards)
+        {
+            var p = VisiblePointOf(c);
+            var top = local.cards.Where(o => ((IPointerTarget)ViewOf(o)).HitTest(p)).MaxBy(o => ((IPointerTarget)ViewOf(o)).PointerOrder);
+            Assert.Same(c, top);
+        }
+    }
 }
