@@ -52,6 +52,15 @@ public static class DesktopLauncher
             OnReady = BuildFirstScreen,
         });
         Tarneeb.CardApp.quitApp = host.Exit;
+        // A stop signal closes the window as its close button does, in the next frame, so the end
+        // of the run (preferences, the hosted database) is the same whichever way it came.
+        void Close(PosixSignalContext c)
+        {
+            c.Cancel = true;
+            MainThreadDispatcher.Enqueue(host.Exit);
+        }
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Close);
+        using var intr = PosixSignalRegistration.Create(PosixSignal.SIGINT, Close);
         host.Run();
         return host.ExitCode;
     }

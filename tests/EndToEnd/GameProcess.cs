@@ -79,21 +79,37 @@ public sealed class GameProcess : IDisposable
     /// <summary>Runs xdotool on the game's display and returns what it printed.</summary>
     public string Xdotool(params string[] args)
     {
-        if (display == null) throw new InvalidOperationException("the game has no window");
         if (!File.Exists("/usr/bin/xdotool")) throw new InvalidOperationException("xdotool is missing: install the Debian package xdotool (./tarneeb test does it as root)");
-        var info = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        return RunOnDisplay("xdotool", args);
+    }
+
+    /// <summary>The X id of the game's window, once it is there.</summary>
+    public string WindowId() => Xdotool("search", "--sync", "--name", "^Tarneeb$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+
+    /// <summary>Closes the window as a window manager's close button does and returns the game's exit code.</summary>
+    public int Close()
+    {
+        RunOnDisplay("dotnet", AppRun.OutputOf(Path.Combine("tests", "EndToEnd", "Probe"), "Probe"), "close", WindowId());
+        return WaitForExit();
+    }
+
+    /// <summary>Runs a program on the game's display and returns what it printed; a failure throws.</summary>
+    string RunOnDisplay(string program, params string[] args)
+    {
+        if (display == null) throw new InvalidOperationException("the game has no window");
+        var info = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (string a in args) info.ArgumentList.Add(a);
         info.Environment["DISPLAY"] = display;
         info.Environment["XAUTHORITY"] = xauthority!;
-        using var tool = Process.Start(info) ?? throw new InvalidOperationException("could not start xdotool");
+        using var tool = Process.Start(info) ?? throw new InvalidOperationException("could not start " + program);
         var output = tool.StandardOutput.ReadToEndAsync();
         var errors = tool.StandardError.ReadToEndAsync();
         if (!tool.WaitForExit(Limit))
         {
             tool.Kill();
-            throw new TimeoutException("xdotool " + string.Join(' ', args) + " did not finish:\n" + Output);
+            throw new TimeoutException(program + " " + string.Join(' ', args) + " did not finish:\n" + Output);
         }
-        if (tool.ExitCode != 0) throw new InvalidOperationException("xdotool " + string.Join(' ', args) + " failed: " + errors.Result);
+        if (tool.ExitCode != 0) throw new InvalidOperationException(program + " " + string.Join(' ', args) + " failed: " + errors.Result);
         return output.Result;
     }
 

@@ -55,7 +55,7 @@ public sealed class InputTests : IDisposable
         string card = m.Groups["card"].Value;
         float x = float.Parse(m.Groups["x"].Value, CultureInfo.InvariantCulture), y = float.Parse(m.Groups["y"].Value, CultureInfo.InvariantCulture);
 
-        string window = game.Xdotool("search", "--sync", "--name", "^Tarneeb$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        string window = game.WindowId();
         var geometry = game.Xdotool("getwindowgeometry", "--shell", window).Split('\n', StringSplitOptions.RemoveEmptyEntries)
             .Select(l => l.Split('=')).Where(kv => kv.Length == 2).ToDictionary(kv => kv[0], kv => int.Parse(kv[1], CultureInfo.InvariantCulture));
         var view = new Tarneeb.Engine.ViewTransform();

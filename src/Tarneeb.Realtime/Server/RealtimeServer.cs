@@ -58,6 +58,7 @@ public sealed class RealtimeServer : IAsyncDisposable
         var endpoint = ParseListen(options.Listen);
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = [] });
         builder.Logging.ClearProviders();
+        builder.Services.AddSingleton<Microsoft.Extensions.Hosting.IHostLifetime, CallerOwnedLifetime>();
         builder.WebHost.ConfigureKestrel(k =>
         {
             k.Listen(endpoint);

@@ -35,6 +35,9 @@ if (args.Length == 3 && args[0] == "summary" && int.TryParse(args[1], NumberStyl
     host.Run();
     return host.ExitCode;
 }
+// probe close WINDOW: asks the window with that X id (on $DISPLAY) to close, as a window manager's close button does.
+if (args.Length == 2 && args[0] == "close" && ulong.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out ulong window))
+    return CloseRequest.Send(window) ? 0 : 1;
 if (args.Length != 2 || (args[0] != "headless" && args[0] != "window") || !int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out int frames))
 {
     Console.Error.WriteLine("usage: Probe headless|window FRAMES");
