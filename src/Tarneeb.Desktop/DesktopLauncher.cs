@@ -28,6 +28,12 @@ public static class DesktopLauncher
             Console.WriteLine(LaunchOptions.Usage);
             return ExitOk;
         }
+        // After the command line, so a mistyped option gets its own message wherever it is typed.
+        if (!options.Headless && !HasDisplay())
+        {
+            Console.Error.WriteLine("tarneeb: no display (DISPLAY is not set); start it from a desktop session, under 'xvfb-run -a ./tarneeb ...', or with --headless");
+            return ExitFailed;
+        }
         LaunchOptions.Current = options;
         AppPaths.UseProfile(options.ProfileDir);
         PlayerPrefs.OpenDefault();
@@ -92,6 +98,12 @@ public static class DesktopLauncher
         }
         return ExitOk;
     }
+
+    // An X or Wayland session on Linux; the other systems always have their desktop.
+    static bool HasDisplay() =>
+        !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     // The developer card table replaces the app's start-up when its setting is on.
     static void BuildFirstScreen()
