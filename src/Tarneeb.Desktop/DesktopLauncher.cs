@@ -36,14 +36,23 @@ public static class DesktopLauncher
         }
         LaunchOptions.Current = options;
         AppPaths.UseProfile(options.ProfileDir);
-        PlayerPrefs.OpenDefault();
+        // Held until the process ends, so a second game on this profile is turned away.
+        using var profile = ProfileLock.Take(AppPaths.ProfileFolder);
+        if (profile.State == ProfileLock.Hold.InUse)
+        {
+            Console.Error.WriteLine("tarneeb: the profile folder '" + profile.Folder + "' is in use by another Tarneeb game; close that one, or start this one with a folder of its own: --profile DIR");
+            return ExitFailed;
+        }
+        if (profile.State == ProfileLock.Hold.NotWritable)
+            Console.Error.WriteLine("tarneeb: the profile folder '" + profile.Folder + "' cannot be written (" + profile.Problem + "); preferences will not be saved this time. Start with --profile DIR to use another folder.");
+        PlayerPrefs.OpenDefault(saves: profile.State == ProfileLock.Hold.Taken);
         foreach (string problem in AppSettings.Load(options.Settings)) Console.Error.WriteLine("tarneeb: settings: " + problem);
         // The font search logs its one message itself when nothing is found.
         UiFont.Load(AppSettings.GetString(FontLocator.SettingKey));
         Tarneeb.RealtimeStartup.EnableFor(options);
 
         int code = options.Headless ? RunHeadless(options) : RunWindow(options);
-        SavePreferences();
+        PlayerPrefs.Save();
         Tarneeb.RealtimeStartup.Shutdown();
         return code;
     }
@@ -110,14 +119,5 @@ public static class DesktopLauncher
     {
         if (AppSettings.GetBool("dev.cardsTable")) Tarneeb.CardsTableDemo.Build(LaunchOptions.Current.Autoplay, AppSettings.GetInt("dev.cardsTableSeed"));
         else Tarneeb.ShellScenes.Begin();
-    }
-
-    static void SavePreferences()
-    {
-        try { PlayerPrefs.Save(); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            EngineLog.LogError("Could not save preferences to " + PlayerPrefs.Store.FilePath + ": " + e.Message);
-        }
     }
 }

@@ -56,6 +56,44 @@ public sealed class CommandLineTests : IDisposable
         Assert.True(File.Exists(Path.Combine(temp["p"], "config", "preferences.json")), run.ToString());
     }
 
+    [Fact]
+    public void A_profile_folder_that_cannot_be_written_gets_one_line_naming_it_and_the_game_plays_on()
+    {
+        File.WriteAllText(temp["a-file"], "");
+        string profile = Path.Combine(temp["a-file"], "profile");
+
+        var run = AppRun.Start(AppRun.GameDll, withDisplay: false, "--headless", "--frames", "60", "--profile", profile);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var lines = (run.Output + run.Errors).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var line = Assert.Single(lines, l => l.Contains(profile, StringComparison.Ordinal));
+        Assert.StartsWith("tarneeb: the profile folder '" + profile + "' cannot be written", line);
+        Assert.Contains("--profile", line);
+        Assert.DoesNotContain(lines, l => l.TrimStart().StartsWith("at ", StringComparison.Ordinal) || l.Contains("Exception", StringComparison.Ordinal));
+        Assert.DoesNotContain("Could not save preferences", run.Output + run.Errors);
+    }
+
+    [Fact]
+    public void A_second_game_on_a_profile_is_turned_away_and_a_crashed_games_lock_blocks_nothing()
+    {
+        var environment = new Dictionary<string, string> { ["XDG_DATA_HOME"] = temp["data"] };
+        string profile = temp["shared"];
+        using var first = GameProcess.Start(environment, "--headless", "--profile", profile);
+        // The lock is taken in the same call that makes its file.
+        var deadline = DateTime.UtcNow.AddMinutes(1);
+        while (!File.Exists(Path.Combine(profile, "profile.lock")) && DateTime.UtcNow < deadline) Thread.Sleep(50);
+
+        var second = AppRun.Start(AppRun.GameDll, withDisplay: false, "--headless", "--frames", "5", "--profile", profile);
+        Assert.True(second.ExitCode == 1, second.ToString());
+        Assert.StartsWith("tarneeb: the profile folder '" + profile + "' is in use by another Tarneeb game", second.Errors);
+        Assert.Contains("--profile DIR", second.Errors);
+
+        first.Kill();
+        var third = AppRun.Start(AppRun.GameDll, withDisplay: false, "--headless", "--frames", "5", "--profile", profile);
+        Assert.True(third.ExitCode == 0, third.ToString());
+        Assert.DoesNotContain("in use", third.Errors);
+    }
+
     // The ./tarneeb command itself, without a display, with a dotnet on its path that answers the
     // build at once (the tests run on what is built already) and runs the game as the real one.
     [Theory]

@@ -158,6 +158,13 @@ public sealed class GameProcess : IDisposable
         return WaitForExit();
     }
 
+    /// <summary>Ends the game at once with SIGKILL, as a crash would: no shutdown code runs.</summary>
+    public void Kill()
+    {
+        if (!process.HasExited) process.Kill(entireProcessTree: true);
+        WaitForExit();
+    }
+
     /// <summary>Waits, at most a minute, for the game to end by itself; returns its exit code.</summary>
     public int WaitForExit()
     {
