@@ -49,6 +49,7 @@ public static class DesktopLauncher
         foreach (string problem in AppSettings.Load(options.Settings)) Console.Error.WriteLine("tarneeb: settings: " + problem);
         // The font search logs its one message itself when nothing is found.
         UiFont.Load(AppSettings.GetString(FontLocator.SettingKey));
+        Tarneeb.CrashReporting.Install();
         Tarneeb.RealtimeStartup.EnableFor(options);
 
         int code = options.Headless ? RunHeadless(options) : RunWindow(options);
@@ -59,6 +60,8 @@ public static class DesktopLauncher
 
     static int RunWindow(LaunchOptions options)
     {
+        // Before the window makes its font systems: the legacy Devanagari codes draw from it.
+        Tarneeb.QCLangFonts.UseWithInterfaceFont();
         using var host = new WindowHost(new WindowHostSetup
         {
             Tick = EngineLoop.Tick,
@@ -114,10 +117,12 @@ public static class DesktopLauncher
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    // The developer card table replaces the app's start-up when its setting is on.
+    // A developer scene replaces the app's start-up when its setting is on.
     static void BuildFirstScreen()
     {
         if (AppSettings.GetBool("dev.cardsTable")) Tarneeb.CardsTableDemo.Build(LaunchOptions.Current.Autoplay, AppSettings.GetInt("dev.cardsTableSeed"));
+        else if (AppSettings.GetBool(Tarneeb.LocaleSampleScene.SettingKey)) Tarneeb.LocaleSampleScene.Build();
         else Tarneeb.ShellScenes.Begin();
+        Tarneeb.WriteProbe.StartIfAsked();
     }
 }

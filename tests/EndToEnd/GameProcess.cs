@@ -158,11 +158,17 @@ public sealed class GameProcess : IDisposable
         return WaitForExit();
     }
 
-    /// <summary>Ends the game at once with SIGKILL, as a crash would: no shutdown code runs.</summary>
+    /// <summary>Ends the game at once with SIGKILL, as a crash would: no shutdown code of the game runs.</summary>
     public void Kill()
     {
         if (!process.HasExited) process.Kill(entireProcessTree: true);
         WaitForExit();
+    }
+
+    /// <summary>How many lines so far pass <paramref name="match"/>.</summary>
+    public int Count(Func<string, bool> match)
+    {
+        lock (lines) return lines.Count(match);
     }
 
     /// <summary>Waits, at most a minute, for the game to end by itself; returns its exit code.</summary>

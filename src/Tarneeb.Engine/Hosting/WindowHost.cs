@@ -94,7 +94,7 @@ public sealed class WindowHost : Game
         }
         catch (Exception e)
         {
-            EngineLog.LogException(e);
+            FrameFaults.Report(e, "window update");
         }
         frames++;
         gameSeconds += dt;
@@ -118,7 +118,7 @@ public sealed class WindowHost : Game
         }
         catch (Exception e)
         {
-            EngineLog.LogException(e);
+            FrameFaults.Report(e, "window draw");
         }
         base.Draw(gameTime);
         if (setup.ScreenshotPath != null && !screenshotTaken && gameSeconds >= setup.ScreenshotAfterSeconds)

@@ -25,6 +25,7 @@ public sealed class RealtimeServer : IAsyncDisposable
     public DbEngine Engine { get; }
     public TokenService Tokens { get; }
     public AccountStore Accounts { get; }
+    public NameClaims Claims { get; }
     /// <summary>The address it listens on, e.g. http://127.0.0.1:9000 (known after start).</summary>
     public string BaseUrl { get; private set; } = "";
 
@@ -36,6 +37,7 @@ public sealed class RealtimeServer : IAsyncDisposable
             ? TokenService.FromDataFolder(options.DataDir, options.Clock)
             : new TokenService(System.Security.Cryptography.RandomNumberGenerator.GetBytes(64), options.Clock);
         Accounts = new AccountStore(options.DataDir);
+        Claims = new NameClaims(options.DataDir, options.Clock);
     }
 
     /// <summary>Parses "host:port", ":port" or "http://host:port"; the host defaults to 127.0.0.1.</summary>
@@ -56,18 +58,24 @@ public sealed class RealtimeServer : IAsyncDisposable
     public async Task StartAsync()
     {
         var endpoint = ParseListen(options.Listen);
+        var tls = ServerCertificate.Load(options.CertificateFile, options.KeyFile);
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = [] });
         builder.Logging.ClearProviders();
         builder.Services.AddSingleton<Microsoft.Extensions.Hosting.IHostLifetime, CallerOwnedLifetime>();
         builder.WebHost.ConfigureKestrel(k =>
         {
-            k.Listen(endpoint);
+            if (tls == null) k.Listen(endpoint);
+            else k.Listen(endpoint, l => l.UseHttps(h =>
+            {
+                h.ServerCertificate = tls.Certificate;
+                h.ServerCertificateChain = tls.Intermediates;
+            }));
             k.Limits.MaxRequestBodySize = null; // the endpoints enforce their own limits and answer 413 in the protocol's form
             k.AddServerHeader = false;
         });
         app = builder.Build();
         var tree = new TreeEndpoint(Engine, Tokens, options);
-        var identity = new IdentityEndpoints(Tokens, Accounts, options);
+        var identity = new IdentityEndpoints(Tokens, Accounts, Claims, options);
 
         app.Use(async (ctx, next) =>
         {
@@ -99,6 +107,9 @@ public sealed class RealtimeServer : IAsyncDisposable
         BaseUrl = addresses.First().Replace("[::]", "127.0.0.1").TrimEnd('/');
         tickStop = new CancellationTokenSource();
         ticker = Tick(tickStop.Token);
+        if (tls == null && !IPAddress.IsLoopback(endpoint.Address))
+            options.Log("warning: serving plain HTTP on " + endpoint + ", which other machines can reach: sign-in tokens and data travel "
+                + "in the clear; give --cert FILE --key FILE to serve HTTPS");
         var rec = Engine.Recovered;
         options.Log("tarneeb realtime server listening on " + BaseUrl
             + (options.DataDir != null ? " data " + Path.GetFullPath(options.DataDir) : " (in memory)")

@@ -21,6 +21,8 @@ public static class ShellScenes
         Register();
         // The look's pictures are drawn on a worker while the first frames run.
         _ = QThemeBuilder.PreloadResolvedArt();
+        // So are the sound effects, so the first button or deal does not wait for its clip.
+        if (QCStorage.soundState() != SwitchStateEnum.OFF) EffectClips.PreloadAll();
         SceneManager.LoadScene(SplashScene);
     }
 
@@ -38,6 +40,8 @@ public static class ShellScenes
         bg.size = new Vector2(1200, 800);
         QThemeBuilder.LoadStreamingAssetJPG(null, bg, QThemeBuilder.ThemeResourceContainer.landing_screen, QThemeBuilder.ThemeStreamingImg.landing_bg);
         root.AddComponent<QCSplash>();
+        // The text store keeps itself across scene loads from here on.
+        new GameObject("QCLocalizeMain").AddComponent<QCLocalizeMain>();
     }
 
     static void BuildMain()
@@ -51,7 +55,7 @@ public static class ShellScenes
         game.SetActive(false);
         var page = game.AddComponent<GamePage>();
         page.shell = new AppTableShell();
-        TableInstaller.Install(page);
+        TableDebugButtons.Install(TableInstaller.Install(page));
         TableCards.Create(page.transform).AttachTo(page);
         var ads = new GameObject("AdsPage");
         ads.transform.SetParent(root.transform, false);

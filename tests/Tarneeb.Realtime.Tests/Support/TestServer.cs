@@ -28,7 +28,7 @@ public sealed class TestServer : IAsyncDisposable
         {
             Listen = listen,
             DataDir = dataDir,
-            Rules = rules ?? AccessRules.Default(),
+            Rules = rules ?? TestRules.GameAndScratch,
             KeepAliveInterval = TimeSpan.FromHours(1), // tests call Tick themselves
         };
         var ts = new TestServer(options, dataDir);
@@ -38,6 +38,19 @@ public sealed class TestServer : IAsyncDisposable
         ts.Server = new RealtimeServer(options);
         await ts.Server.StartAsync();
         return ts;
+    }
+
+    /// <summary>The secrets of the names this server's test clients claimed, so any client may sign in as them again.</summary>
+    readonly Dictionary<string, string> secrets = [];
+
+    /// <summary>A provider credential for <paramref name="account"/>, as the profile that claimed the name would ask for it.</summary>
+    public async Task<string> ProviderToken(RealtimeAuth auth, string provider, string account)
+    {
+        string? secret;
+        lock (secrets) secrets.TryGetValue(account, out secret);
+        var grant = await auth.RequestProviderGrantAsync(provider, account, secret);
+        if (grant.NewSecret != null) lock (secrets) secrets[account] = grant.NewSecret;
+        return grant.IdToken;
     }
 
     public RealtimeAuth NewAuth()
@@ -58,15 +71,14 @@ public sealed class TestServer : IAsyncDisposable
     public async Task<(RealtimeDatabase Db, RealtimeUser User)> SignedIn(string account, string provider = "google.com")
     {
         var auth = NewAuth();
-        var token = await auth.RequestProviderTokenAsync(provider, account);
-        var user = await auth.SignInWithIdpAsync(provider, token);
+        var user = await auth.SignInWithIdpAsync(provider, await ProviderToken(auth, provider, account));
         return (NewDatabase(auth), user);
     }
 
     public async Task<string> IdToken(string account)
     {
         var auth = NewAuth();
-        await auth.SignInWithIdpAsync("google.com", await auth.RequestProviderTokenAsync("google.com", account));
+        await auth.SignInWithIdpAsync("google.com", await ProviderToken(auth, "google.com", account));
         return (await auth.GetIdTokenAsync())!;
     }
 

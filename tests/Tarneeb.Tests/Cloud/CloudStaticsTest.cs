@@ -30,12 +30,18 @@ public abstract class CloudStaticsTest : SharedStaticsTest
 
     static void ResetCloudStatics()
     {
-        CloudIdentity.Reset();
+        QCPlayerAuth.ResetForTests();
         QFireUtils.ResetSessionKeyForTests();
         QCFireService.queuedMsgs.Clear();
         QCFireService.processedMsgs.Clear();
         QCFireService.writer = null;
         QCFireService.curInstance = null;
+        UsersPub.ResetForTests();
+        UsersPvt.ResetForTests();
+        FrndsBook.ResetForTests();
+        FrndsFire.ResetForTests();
+        TablesPub.ResetForTests();
+        TablesPvt.ResetForTests();
     }
 
     public override void Dispose()

@@ -1,28 +1,35 @@
 using Tarneeb.Engine;
+using Tarneeb.Tests.Shell.Audio;
 
 namespace Tarneeb.Tests.Shell.Startup;
 
 [Collection(GameStaticsCollection.Name)]
 public sealed class LandingPageTests : StartupTest
 {
-    /// <summary>What shows that a handler ran: its analytics event, its log line, or its click sound.</summary>
-    public enum Effect { Event, LogLine, ClickSound }
+    /// <summary>What shows that a handler ran: its analytics event, its log line (or its start), or its click sound.</summary>
+    public enum Effect { Event, LogLine, LogStart, ClickSound }
 
     public static TheoryData<string, Effect, string> GatedHandlers => new()
     {
         { nameof(LandingPage.actSinglePlayer), Effect.Event, "Landing: SinglePlayer" },
         { nameof(LandingPage.actMultiPlayer), Effect.Event, "Landing: MultiPlayer" },
-        { nameof(LandingPage.actProfile), Effect.LogLine, "QCLoginPopUp: sign-in not available yet" },
+        { nameof(LandingPage.actProfile), Effect.ClickSound, "" },
         { nameof(LandingPage.actFriends), Effect.ClickSound, "" },
         { nameof(LandingPage.actStore), Effect.Event, "Landing: Store" },
         { nameof(LandingPage.actSettings), Effect.Event, "Landing: Settings" },
         { nameof(LandingPage.actRules), Effect.Event, "Landing: Rules" },
         { nameof(LandingPage.InviteFriends), Effect.Event, "Landing: Invite Friends" },
         { nameof(LandingPage.actWriteToUs), Effect.Event, "Landing: WriteToUs" },
-        { nameof(LandingPage.actRateUs), Effect.LogLine, "AlertRateUs: prompt not built yet" },
+        // A fresh profile's rate-us date is two days ahead, so the prompt says it is pending.
+        { nameof(LandingPage.actRateUs), Effect.LogStart, "Pending : " },
         { nameof(LandingPage.actLeaderboard), Effect.Event, "Landing: Leaderboard" },
         { nameof(LandingPage.actAchievements), Effect.Event, "Landing: Achievements" },
     };
+
+    readonly SoundRecorder sounds;
+
+    // Made after the base class has reset the sound output.
+    public LandingPageTests() => sounds = new SoundRecorder();
 
     static void Tap(LandingPage page, string handler) => typeof(LandingPage).GetMethod(handler)!.Invoke(page, null);
 
@@ -30,7 +37,8 @@ public sealed class LandingPageTests : StartupTest
     {
         Effect.Event => EventCount(text),
         Effect.LogLine => Log.Count(l => l.Text == text),
-        _ => QCAudioEffects.timesPlayed[(int)QCAudioEffects.EffectID.CLIP_BUTTON_1],
+        Effect.LogStart => Log.Count(l => l.Text.StartsWith(text, StringComparison.Ordinal)),
+        _ => sounds.Count("btn_click_1"),
     };
 
     LandingPage LandingWithGateShut()
@@ -94,6 +102,11 @@ public sealed class LandingPageTests : StartupTest
     {
         // No configuration loaded at all behaves as one that lists no promoted apps.
         if (documentWithEmptyList) AppPrefModel.Use(new AppPrefModel.Root());
+        else
+        {
+            Resources.RegisterLoader<TextAsset>(AppPrefModel.packagedPrefsPath, _ => null);
+            Assert.Null(AppPrefModel.curPrefs);
+        }
         var page = OpenLandingPage();
         Game.gameMode = Game.GameMode.FirePlay;
         page.actSinglePlayer();

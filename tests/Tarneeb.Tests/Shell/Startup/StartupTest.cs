@@ -73,7 +73,7 @@ public abstract class StartupTest : ShellStaticsTest
         return found;
     }
 
-    static void ResetStartup()
+    protected static void ResetStartup()
     {
         LandingPage.ResetForTests();
         SelectGameMain.curInstance = null;
