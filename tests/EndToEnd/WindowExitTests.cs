@@ -25,11 +25,11 @@ public sealed class WindowExitTests : IDisposable
 
     string AddressFile => Path.Combine(temp["data"], "tarneeb", "realtime", "server.json");
 
-    static async Task<string> Token(string url, string name)
+    static async Task<(string Token, string Uid)> SignIn(string url, string name)
     {
         using var auth = new RealtimeAuth(url);
-        await auth.SignInWithIdpAsync("google.com", await auth.RequestProviderTokenAsync("google.com", name));
-        return (await auth.GetIdTokenAsync())!;
+        var user = await auth.SignInWithIdpAsync("google.com", await auth.RequestProviderTokenAsync("google.com", name));
+        return ((await auth.GetIdTokenAsync())!, user.UserId);
     }
 
     static int End(GameProcess game, string how, out TimeSpan took)
@@ -49,8 +49,10 @@ public sealed class WindowExitTests : IDisposable
         string hosting = host.WaitForLine(l => l.StartsWith(Hosting, StringComparison.Ordinal), TimeSpan.FromMinutes(2));
         string url = hosting[Hosting.Length..].Split(' ')[0];
         using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(10) };
-        string token = await Token(url, "keeper");
-        using (var put = await http.PutAsync(url + "/kept.json?auth=" + token, new StringContent("\"acknowledged\"")))
+        var (token, uid) = await SignIn(url, "keeper");
+        // The player's own private record, which the access rules let it write and read.
+        string kept = "/users-pvt/" + uid + "/kept.json?auth=" + token;
+        using (var put = await http.PutAsync(url + kept, new StringContent("\"acknowledged\"")))
             Assert.True(put.IsSuccessStatusCode, await put.Content.ReadAsStringAsync());
 
         Assert.Equal(0, End(host, how, out var took));
@@ -58,11 +60,11 @@ public sealed class WindowExitTests : IDisposable
         Assert.False(File.Exists(AddressFile), "the server outlived the window:\n" + host.Output);
         Assert.True(File.Exists(Path.Combine(temp["host"], "config", "preferences.json")), host.Output);
 
-        // The next game hosts the same data and finds the write.
+        // The next game hosts the same data, whose signing key still knows the token, and finds the write.
         using var next = GameProcess.Start(environment, "--headless", "--profile", temp["next"], "--set", "database.alwaysConnect=true");
         string again = next.WaitForLine(l => l.StartsWith(Hosting, StringComparison.Ordinal));
         string url2 = again[Hosting.Length..].Split(' ')[0];
-        Assert.Equal("\"acknowledged\"", await http.GetStringAsync(url2 + "/kept.json?auth=" + await Token(url2, "reader")));
+        Assert.Equal("\"acknowledged\"", await http.GetStringAsync(url2 + kept));
         Assert.Equal(0, next.Stop());
     }
 
