@@ -62,7 +62,9 @@ public sealed class TableDialogs : ITableDialogs
         QCAlerts.Dismiss(ref AlertRules.curInstance);
         QCAlerts.Dismiss(ref AlertKicked.curInstance);
         QCAlerts.Dismiss(ref TrumpBrokenToast.curInstance);
-        // The trick review, toasts and any dialog without a current instance.
+        QCAlerts.Dismiss(ref FeatureTester.curInstance);
+        QCAlerts.Dismiss(ref AdminTester.curInstance);
+        // The trick review, toasts, and dialogs that forget their current instance as they go.
         DestroyDialogsUnder(table);
     }
 

@@ -42,10 +42,12 @@ public sealed class LeavingTableTests : StartupTest
         AlertRoundOver.Show(screen, false);
         AlertRoundMoves.Show(screen, screen.transform);
         TrumpBrokenToast.Show(screen);
+        FeatureTester.Show(screen);
+        AlertThemeSelector.Show(screen, ThemeEditorType.BASE_AND_COLORS);
         page.dialogs.ShowToast("on the screen");
         AlertToast.Show("on the page", AlertToast.Duration.Large);
         Runner.Step();
-        Assert.Equal(8, OpenOn(page.gameObject).Count);
+        Assert.Equal(10, OpenOn(page.gameObject).Count);
 
         if (way == "home dialog exit")
         {
@@ -65,6 +67,8 @@ public sealed class LeavingTableTests : StartupTest
         Assert.Null(AlertRoundOver.curInstance);
         Assert.Null(AlertNewGame.curInstance);
         Assert.Null(TrumpBrokenToast.curInstance);
+        Assert.Null(FeatureTester.curInstance);
+        Assert.Null(AlertThemeSelector.curInstance);
         // The closed summary did not start a next round behind the landing page.
         Assert.NotEqual(Game.State.NewRound, GamePage.nextState);
 
