@@ -10,7 +10,10 @@ namespace Tarneeb.Tests.Online;
 [Collection(GameStaticsCollection.Name)]
 public class HostedTableSendTests : OnlineTableTest
 {
-    const string Pvt = "tables-pvt/g7/v1/t1", Pub = "tables-new/g7/v1/t1";
+    const string Pvt = "tables-pvt/g7/v1/t1";
+
+    // The listing's list follows the game: once a round is dealt it belongs in "tables-prog".
+    static string Pub => TablesPub.tablePathCurrent;
 
     void PlayFirstRound()
     {
@@ -86,6 +89,7 @@ public class HostedTableSendTests : OnlineTableTest
     public void Every_action_refreshes_both_activity_times_and_the_digests_follow_the_first_trick_and_each_lead()
     {
         PlayFirstRound();
+        Assert.Equal("tables-prog/g7/v1/t1", Pub);
         var posts = Posts();
         foreach (var (key, wrapper, update) in posts)
         {

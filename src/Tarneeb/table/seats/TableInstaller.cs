@@ -14,7 +14,7 @@ public static class TableInstaller
         screen.showAd = rounds => page.shell.ShowAd(rounds);
         page.display = screen;
         page.network = new FireTableNetwork();
-        page.dialogs = new TableDialogs(screen);
+        page.dialogs = new TableDialogs(screen, page.transform);
         AlertKicked.updatePlayerNames = screen.UpdatePlayerNamesDisplay;
         AlertKicked.haveInternet = () => page.network.haveInternet;
         AlertNewGame.leaveOnlineTable = page.network.ClearAndLeave;
