@@ -16,16 +16,7 @@ public class FeedReceiveTests : SharedStaticsTest
         OnlineStatics.Reset();
         QCDebugSetup.analyticsLog = true;
         OnlineStatics.SignIn("me", "Me");
-        QCardsSetup.gameTypePlay = GamesDatabase.GameType.TARNEEB;
-        Game.SetupDevoSystem();
-        game = Game.NewGame();
-        Team.CreateTeams();
-        Player.CreatePlayers();
-        Game.gameMode = Game.GameMode.FirePlay;
-        game.players[0].playID = "host";
-        game.players[1].playID = "me";
-        game.localPlayer = game.players[1];
-        game.hostPlayer = game.players[0];
+        game = OnlineStatics.OnlineGame(1, "host", "me", null, null);
         OnlineStatics.AtTable(("host", "A"), ("me", "B"));
     }
 

@@ -25,26 +25,7 @@ public class MessagingTests : CloudStaticsTest
         OnlineStatics.Reset();
     }
 
-    /// <summary>An online Tarneeb game with a round in play; the seats hold the given ids, the local player at <paramref name="local"/>.</summary>
-    void OnlineGame(int local, params string?[] ids)
-    {
-        QCardsSetup.gameTypePlay = GamesDatabase.GameType.TARNEEB;
-        Game.SetupDevoSystem();
-        game = Game.NewGame();
-        Team.CreateTeams();
-        Player.CreatePlayers();
-        Game.gameMode = Game.GameMode.FirePlay;
-        for (int i = 0; i < ids.Length; i++)
-        {
-            game.players[i].playID = ids[i];
-            game.players[i].mlpInfo = ids[i] != null;
-            if (ids[i] != null) game.players[i].name = "Name" + i;
-        }
-        game.localPlayer = game.players[local];
-        game.plPosOffset = -local;
-        QCMultiplayer.DecideHost();
-        Round.NewRound();
-    }
+    void OnlineGame(int local, params string?[] ids) => game = OnlineStatics.OnlineGame(local, ids);
 
     [Fact]
     public void Game_action_senders_send_nothing_while_a_remote_record_is_applied_and_chat_is_never_blocked()

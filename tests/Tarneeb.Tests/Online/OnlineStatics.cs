@@ -46,4 +46,30 @@ static class OnlineStatics
         TablesPub.curTablePubData = new TablesPub.Root { tableID = "t1" };
         return record;
     }
+
+    /// <summary>
+    /// An online Tarneeb game with its first round: the seats hold the given ids (null: a computer
+    /// seat, else named "Name" + seat), the local player at <paramref name="local"/> with its seat
+    /// offset, the host chosen from the ids.
+    /// </summary>
+    public static Game OnlineGame(int local, params string?[] ids)
+    {
+        QCardsSetup.gameTypePlay = GamesDatabase.GameType.TARNEEB;
+        Game.SetupDevoSystem();
+        var game = Game.NewGame();
+        Team.CreateTeams();
+        Player.CreatePlayers();
+        Game.gameMode = Game.GameMode.FirePlay;
+        for (int i = 0; i < ids.Length; i++)
+        {
+            game.players[i].playID = ids[i];
+            game.players[i].mlpInfo = ids[i] != null;
+            if (ids[i] != null) game.players[i].name = "Name" + i;
+        }
+        game.localPlayer = game.players[local];
+        game.plPosOffset = -local;
+        QCMultiplayer.DecideHost();
+        Round.NewRound();
+        return game;
+    }
 }

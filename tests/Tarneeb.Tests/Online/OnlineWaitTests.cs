@@ -3,21 +3,9 @@ using Tarneeb.Tests.Table;
 namespace Tarneeb.Tests.Online;
 
 /// <summary>The table's online waits: the join watchdog and the local player's turn reminder.</summary>
-public class OnlineWaitTests : TableTest
+public class OnlineWaitTests : ScriptedTableTest
 {
-    ScriptedNetwork network = new();
-
-    void OnlineTable()
-    {
-        NewTable(seed: 13, dt: 0.125f);
-        QCDebugSetup.analyticsLog = true;
-        network = new ScriptedNetwork();
-        Page.network = network;
-        Table.Start();
-        Step();
-        Game.gameMode = Game.GameMode.FirePlay;
-        Game.players[0].playID = "me";
-    }
+    void OnlineTable() => OnlineTable(seed: 13);
 
     [Fact]
     public void A_member_whose_information_never_arrives_is_kicked_once_not_once_a_frame()

@@ -7,21 +7,14 @@ namespace Tarneeb.Tests.Online;
 /// when that seat may make it now and it came under that seat's key. Anything else is dropped with
 /// a log line, and the table keeps waiting as if it had never come.
 /// </summary>
-public class RemoteActionLegalityTests : TableTest
+public class RemoteActionLegalityTests : ScriptedTableTest
 {
-    ScriptedNetwork network = new();
     Player remote = null!;
 
     /// <summary>Seat 1 is a remote human; this device (seat 0) is the host.</summary>
     void OnlineTable()
     {
-        NewTable(seed: 21, dt: 0.125f);
-        network = new ScriptedNetwork();
-        Page.network = network;
-        Table.Start();
-        Step();
-        Game.gameMode = Game.GameMode.FirePlay;
-        Game.players[0].playID = "me";
+        OnlineTable(seed: 21);
         remote = Game.players[1];
         remote.playID = "remote";
         remote.mlpInfo = true;
