@@ -1,14 +1,14 @@
 namespace Tarneeb.EndToEnd;
 
-/// <summary>
-/// The developer commands that check the per-frame path allocates nothing: each passes on its own
-/// scene and fails once a component allocates in every frame, so a green run means something.
-/// </summary>
+/// <summary>Developer commands of the README that must keep doing what it says they do.</summary>
 [Collection(EndToEndCollection.Name)]
-public sealed class AllocationCheckTests
+public sealed class DeveloperCommandTests
 {
     static string BenchDll => AppRun.OutputOf(Path.Combine("bench", "Tarneeb.Bench"), "Tarneeb.Bench");
+    static string RealtimeBenchDll => AppRun.OutputOf(Path.Combine("bench", "Tarneeb.Realtime.Bench"), "Tarneeb.Realtime.Bench");
 
+    // The checks that the per-frame path allocates nothing: each passes on its own scene and fails
+    // once a component allocates in every frame, so a green run means something.
     [Theory]
     [InlineData("frame-alloc 600", false)]
     [InlineData("landing-alloc", false)]
@@ -31,5 +31,15 @@ public sealed class AllocationCheckTests
         Assert.True(run.ExitCode == 2, run.ToString());
         Assert.Contains("--plant needs a positive number of bytes", run.Errors);
         Assert.Contains("frame-alloc", run.Errors);
+    }
+
+    // More players than one address may claim new names for in an hour: the table benchmark must
+    // still seat them all against the server's unchanged limit.
+    [Fact]
+    public void The_table_benchmark_signs_in_more_players_than_one_address_may_claim_names_for()
+    {
+        var run = AppRun.Start(RealtimeBenchDll, withDisplay: false, "tables", "--clients", "40", "--lobbies", "2", "--seconds", "1", "--warmup", "0", "--no-compare");
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("42 users signed in", run.Output);
     }
 }
