@@ -44,6 +44,8 @@ public static class DesktopLauncher
 
     static int RunWindow(LaunchOptions options)
     {
+        // Compiled while the first screens show, so later frames never wait for the JIT.
+        Tarneeb.GameCodeWarmUp.Start();
         using var host = new WindowHost(new WindowHostSetup
         {
             Tick = EngineLoop.Tick,
