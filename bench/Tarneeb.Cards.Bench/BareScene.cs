@@ -56,6 +56,7 @@ sealed class BareScene : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        Timer?.BeginUpdate();
         long start = Stopwatch.GetTimestamp();
         frames++;
         if (exitAfterFrames > 0 && frames >= exitAfterFrames) Exit();

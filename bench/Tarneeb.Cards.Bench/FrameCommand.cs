@@ -20,6 +20,7 @@ static class FrameCommand
             Row(r, "table", "update", FrameStats.Of(table, f => f.UpdateSeconds));
             Row(r, "table", "draw", FrameStats.Of(table.Where(f => f.Drawn).ToList(), f => f.DrawSeconds));
             Row(r, "table", "update+draw", t);
+            Console.WriteLine($"  run {r}: table compiled code on its main thread for {table.Sum(f => f.JitSeconds) * 1000:F1} ms after the first second, in {table.Count(f => f.JitSeconds > 0.0005)} frames");
             ratios.Add((t.Median / b.Median, t.P99 / b.P99));
             Console.WriteLine($"  run {r}: table / bare  median x{t.Median / b.Median:F2}  p99 x{t.P99 / b.P99:F2}  max x{t.Max / b.Max:F2}");
             lastTable = table;
@@ -30,7 +31,7 @@ static class FrameCommand
         if (slow)
             for (int i = 0; i < lastTable.Count; i++)
                 if (lastTable[i].TotalSeconds > 0.004)
-                    Console.WriteLine($"  slow frame {warmup + i}: update {lastTable[i].UpdateSeconds * 1000:F2} ms, draw {Math.Max(0, lastTable[i].DrawSeconds) * 1000:F2} ms, {lastTable[i].Label}");
+                    Console.WriteLine($"  slow frame {warmup + i}: update {lastTable[i].UpdateSeconds * 1000:F2} ms, draw {Math.Max(0, lastTable[i].DrawSeconds) * 1000:F2} ms, compiling code {lastTable[i].JitSeconds * 1000:F2} ms, {lastTable[i].Collections} collection(s), {lastTable[i].Label}");
         if (alloc)
             foreach (var g in lastTable.Where(f => f.UpdateBytes > 0).GroupBy(f => f.Label).OrderByDescending(g => g.Sum(f => f.UpdateBytes)))
                 Console.WriteLine($"  update allocations in {g.Key}: {g.Count()} frames, {g.Sum(f => f.UpdateBytes)} bytes");

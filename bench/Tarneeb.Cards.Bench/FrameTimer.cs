@@ -15,6 +15,8 @@ sealed class FrameTimer : GameComponent, IDrawable
     readonly FrameRecord[] frames;
     long updateEnd;
     long allocatedAtUpdateEnd;
+    TimeSpan jitAtUpdateStart;
+    int collectionsAtUpdateStart;
     bool pending;
     int recorded;
 
@@ -33,9 +35,17 @@ sealed class FrameTimer : GameComponent, IDrawable
     /// <summary>Set by the timed tick: what the frame did (the table's state change), for the slow-frame list.</summary>
     public string? PendingLabel;
 
-    public override void Update(GameTime gameTime)
+    /// <summary>Called by the timed tick before it runs the game loop.</summary>
+    public void BeginUpdate()
     {
         // The previous frame ended without a draw when this update comes first.
+        if (pending) Commit(-1, 0);
+        jitAtUpdateStart = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+        collectionsAtUpdateStart = GC.CollectionCount(0);
+    }
+
+    public override void Update(GameTime gameTime)
+    {
         if (pending) Commit(-1, 0);
         updateEnd = Stopwatch.GetTimestamp();
         allocatedAtUpdateEnd = GC.GetAllocatedBytesForCurrentThread();
@@ -59,7 +69,8 @@ sealed class FrameTimer : GameComponent, IDrawable
     {
         pending = false;
         if (Full) return;
-        frames[recorded++] = new FrameRecord(PendingUpdate, drawSeconds, PendingUpdateBytes, drawBytes, PendingLabel ?? "");
+        double jit = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitAtUpdateStart).TotalSeconds;
+        frames[recorded++] = new FrameRecord(PendingUpdate, drawSeconds, PendingUpdateBytes, drawBytes, jit, GC.CollectionCount(0) - collectionsAtUpdateStart, PendingLabel ?? "");
     }
 
     public int DrawOrder => int.MaxValue;

@@ -41,6 +41,10 @@ static class SceneRun
     static FrameTimer? RunTable(int frames, int seed)
     {
         PlayerPrefs.Store = new PreferencesStore();
+        // As the game does at start-up: its code is compiled on a worker while the first frames run.
+        var clock = Stopwatch.StartNew();
+        var warm = GameCodeWarmUp.Start();
+        warm.ContinueWith(t => Console.WriteLine($"code warm-up: {t.Result} methods in {clock.Elapsed.TotalSeconds:F2} s"), TaskScheduler.Default);
         FrameTimer? timer = null;
         WindowHost? host = null;
         host = new WindowHost(new WindowHostSetup
@@ -48,6 +52,7 @@ static class SceneRun
             Title = "Tarneeb card table benchmark",
             Tick = dt =>
             {
+                timer?.BeginUpdate();
                 long start = Stopwatch.GetTimestamp();
                 var before = GamePage.curInstance?.curState ?? Game.State.None;
                 long bytes = GC.GetAllocatedBytesForCurrentThread();
