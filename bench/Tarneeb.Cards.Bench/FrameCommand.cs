@@ -6,7 +6,7 @@ static class FrameCommand
     public static void Run(string work, int warmup, int frames, int seed, int repeat, bool slow, bool alloc)
     {
         Console.WriteLine($"frames: {frames} measured after {warmup} warm-up frames (the first second), {repeat} run(s) of each scene, alternating; table seed {seed}");
-        Console.WriteLine("  run scene   part          median      p90      p99      max   drawn   >4ms   >8ms   (ms per frame)");
+        Console.WriteLine("  run scene   part          median      p90      p99      max   drawn   >4ms   >8ms   (ms per frame; cpu: the main thread's own CPU time in the frame, waits left out)");
         var ratios = new List<(double Median, double P99)>();
         List<FrameRecord>? lastTable = null;
         for (int r = 1; r <= repeat; r++)
@@ -17,9 +17,11 @@ static class FrameCommand
             var b = FrameStats.Of(bare, f => f.TotalSeconds);
             var t = FrameStats.Of(table, f => f.TotalSeconds);
             Row(r, "bare", "update+draw", b);
+            Row(r, "bare", "cpu", FrameStats.Of(bare, f => f.CpuSeconds));
             Row(r, "table", "update", FrameStats.Of(table, f => f.UpdateSeconds));
             Row(r, "table", "draw", FrameStats.Of(table.Where(f => f.Drawn).ToList(), f => f.DrawSeconds));
             Row(r, "table", "update+draw", t);
+            Row(r, "table", "cpu", FrameStats.Of(table, f => f.CpuSeconds));
             Console.WriteLine($"  run {r}: table compiled code on its main thread for {table.Sum(f => f.JitSeconds) * 1000:F1} ms after the first second, in {table.Count(f => f.JitSeconds > 0.0005)} frames");
             ratios.Add((t.Median / b.Median, t.P99 / b.P99));
             Console.WriteLine($"  run {r}: table / bare  median x{t.Median / b.Median:F2}  p99 x{t.P99 / b.P99:F2}  max x{t.Max / b.Max:F2}");
@@ -31,7 +33,7 @@ static class FrameCommand
         if (slow)
             for (int i = 0; i < lastTable.Count; i++)
                 if (lastTable[i].TotalSeconds > 0.004)
-                    Console.WriteLine($"  slow frame {warmup + i}: update {lastTable[i].UpdateSeconds * 1000:F2} ms, draw {Math.Max(0, lastTable[i].DrawSeconds) * 1000:F2} ms, compiling code {lastTable[i].JitSeconds * 1000:F2} ms, {lastTable[i].Collections} collection(s), {lastTable[i].Label}");
+                    Console.WriteLine($"  slow frame {warmup + i}: update {lastTable[i].UpdateSeconds * 1000:F2} ms, draw {Math.Max(0, lastTable[i].DrawSeconds) * 1000:F2} ms, main thread cpu {lastTable[i].CpuSeconds * 1000:F2} ms, compiling code {lastTable[i].JitSeconds * 1000:F2} ms, {lastTable[i].Collections} collection(s), {lastTable[i].Label}");
         if (alloc)
             foreach (var g in lastTable.Where(f => f.UpdateBytes > 0).GroupBy(f => f.Label).OrderByDescending(g => g.Sum(f => f.UpdateBytes)))
                 Console.WriteLine($"  update allocations in {g.Key}: {g.Count()} frames, {g.Sum(f => f.UpdateBytes)} bytes");

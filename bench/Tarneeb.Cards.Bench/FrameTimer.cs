@@ -17,6 +17,7 @@ sealed class FrameTimer : GameComponent, IDrawable
     long allocatedAtUpdateEnd;
     TimeSpan jitAtUpdateStart;
     int collectionsAtUpdateStart;
+    double cpuAtUpdateStart;
     bool pending;
     int recorded;
 
@@ -42,6 +43,7 @@ sealed class FrameTimer : GameComponent, IDrawable
         if (pending) Commit(-1, 0);
         jitAtUpdateStart = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
         collectionsAtUpdateStart = GC.CollectionCount(0);
+        cpuAtUpdateStart = ThreadClock.Seconds();
     }
 
     public override void Update(GameTime gameTime)
@@ -70,7 +72,7 @@ sealed class FrameTimer : GameComponent, IDrawable
         pending = false;
         if (Full) return;
         double jit = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitAtUpdateStart).TotalSeconds;
-        frames[recorded++] = new FrameRecord(PendingUpdate, drawSeconds, PendingUpdateBytes, drawBytes, jit, GC.CollectionCount(0) - collectionsAtUpdateStart, PendingLabel ?? "");
+        frames[recorded++] = new FrameRecord(PendingUpdate, drawSeconds, PendingUpdateBytes, drawBytes, jit, GC.CollectionCount(0) - collectionsAtUpdateStart, ThreadClock.Seconds() - cpuAtUpdateStart, PendingLabel ?? "");
     }
 
     public int DrawOrder => int.MaxValue;

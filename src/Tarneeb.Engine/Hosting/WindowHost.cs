@@ -88,6 +88,7 @@ public sealed class WindowHost : Game
         drawPass.Fonts = UiFont.CreateFontSystem(premultipliedAlpha: false);
         PointerInput.Main.IsOverUi = pointerOverUi;
         SoundOutput.EnableDevice();
+        TextureUploads.Open();
         setup.OnReady?.Invoke();
     }
 
@@ -105,6 +106,9 @@ public sealed class WindowHost : Game
         // A slow machine catches up with several updates in one tick; Exit ends the loop only
         // after this tick, so no frame runs once the end was asked for.
         for (int i = 0; i < steps && !stopping; i++) Step(gameTime);
+        // PERF: two milliseconds a frame at most, so uploading ahead never makes a frame slow.
+        try { TextureUploads.Upload(GraphicsDevice, 0.002); }
+        catch (Exception e) { EngineLog.LogException(e); }
     }
 
     void Step(GameTime gameTime)
@@ -234,6 +238,7 @@ public sealed class WindowHost : Game
     protected override void UnloadContent()
     {
         WindowEvents.Stop();
+        TextureUploads.Close();
         UiRoot.Detach();
         SoundOutput.Disable();
         PointerInput.Main.IsOverUi = null;
