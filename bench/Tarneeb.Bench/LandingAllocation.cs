@@ -17,6 +17,9 @@ public static class LandingAllocation
         SceneManager.LoadScene(ShellScenes.SplashScene);
         runner.StepFrames(120);
         if (LandingPage.curInstance == null) { Console.Error.WriteLine("the landing page did not open"); return 2; }
+        // The ads page's one configuration download, 8 s in, is part of the start, not of a frame.
+        for (int i = 0; i < 1200 && AdsPage.curInstance is { authLoadingStarted: false }; i++) runner.Step();
+        runner.StepFrames(60);
 
         double landing = BytesPerFrame(runner, frames);
         PopupUserConsent.Show(LandingPage.curInstance, PopupUserConsent.UserConsentType.ANALYTICS_ADS_PREFS, false);

@@ -9,12 +9,23 @@ sealed class BenchOptions
     public int WarmupSeconds { get; private set; } = 2;
     /// <summary>Writes per second across all writers; 0 writes as fast as acknowledgements come back.</summary>
     public int Rate { get; private set; }
+    /// <summary>"game" (the server's own rules file), "open" (rules off), or "both", run one after the other and compared.</summary>
+    public string Rules { get; private set; } = "game";
+    /// <summary>Measures the rules' cost per write in this process instead of running the server.</summary>
+    public bool RulesCost { get; private set; }
 
     public static BenchOptions Parse(string[] args)
     {
         var o = new BenchOptions();
-        for (int i = 0; i + 1 < args.Length; i += 2)
+        for (int i = 0; i < args.Length; i++)
         {
+            if (args[i] == "--rules-cost") { o.RulesCost = true; continue; }
+            if (i + 1 >= args.Length) throw new ArgumentException(args[i] + " needs a value");
+            if (args[i] == "--rules")
+            {
+                o.Rules = args[++i] is "game" or "open" or "both" ? args[i] : throw new ArgumentException("--rules is game, open or both");
+                continue;
+            }
             int v = int.Parse(args[i + 1]);
             switch (args[i])
             {
@@ -26,6 +37,7 @@ sealed class BenchOptions
                 case "--rate": o.Rate = Math.Max(0, v); break;
                 default: throw new ArgumentException("unknown option " + args[i]);
             }
+            i++;
         }
         return o;
     }

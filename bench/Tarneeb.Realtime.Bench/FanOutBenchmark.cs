@@ -9,33 +9,49 @@ namespace Tarneeb.Realtime.Bench;
 /// Streaming listeners spread over table feeds (as the online game listens), writers posting
 /// multi-path feed updates with server timestamps (as the game writes), over loopback HTTP to a
 /// durable server. Reports acknowledged writes per second, fan-out latency from the start of a
-/// write to each listener's receipt of it, and the server's resident memory.
+/// write to each listener's receipt of it, and the server's resident memory. The feeds are private
+/// table records, where the game keeps them, so the game's rules file governs every request unless
+/// the run turns the rules off.
 /// </summary>
 static class FanOutBenchmark
 {
-    public static async Task<int> Run(BenchOptions o)
+    const string Tables = "tables-pvt/g1/v1/t";
+
+    public sealed record Result(double WritesPerSecond, double MedianMs, double P99Ms, long Failed);
+
+    public static async Task<Result> Run(BenchOptions o, bool rulesOn)
     {
         string dir = Path.Combine(Path.GetTempPath(), "tarneeb-rt-bench-" + Guid.NewGuid().ToString("N")[..8]);
+        string? openRules = null;
+        if (!rulesOn)
+        {
+            openRules = dir + ".open.rules.json";
+            File.WriteAllText(openRules, "{\"rules\": {\".read\": true, \".write\": true}}");
+        }
         try
         {
-            using var server = ServerProcess.Start(dir);
-            Console.WriteLine($"server {server.Url}, data {dir}; {o.Listeners} listeners on {o.Tables} feeds, {o.Writers} writers"
+            using var server = ServerProcess.Start(dir, openRules);
+            Console.WriteLine($"server {server.Url}, rules {(rulesOn ? "game" : "open")}, data {dir}; {o.Listeners} listeners on {o.Tables} feeds, {o.Writers} writers"
                 + (o.Rate > 0 ? $" at {o.Rate} writes/s" : " unpaced") + $", {o.Seconds} s (+{o.WarmupSeconds} s warm-up)");
             using var auth = new RealtimeAuth(server.Url);
             await auth.SignInWithIdpAsync("google.com", await auth.RequestProviderTokenAsync("google.com", "bench"));
             string token = (await auth.GetIdTokenAsync())!;
             double idleMiB = server.ResidentMiB();
+            string uid = auth.CurrentUser!.UserId;
 
             var handler = new SocketsHttpHandler { PooledConnectionLifetime = Timeout.InfiniteTimeSpan, MaxConnectionsPerServer = int.MaxValue };
             using var http = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
             using var stop = new CancellationTokenSource();
+            // The bench user hosts every table, through the creation writes the game makes, so the
+            // table rules let it listen to the feeds and post under its seat letter.
+            for (int t = 0; t < o.Tables; t++) await HostTable(http, server.Url, token, uid, Tables + t);
             var latencies = new LatencyLog();
             bool measuring = false;
             int opened = 0;
             var listeners = new List<Task>();
             for (int i = 0; i < o.Listeners; i++)
             {
-                string url = server.Url + "/bench/t" + (i % o.Tables) + "/fm.json?auth=" + token;
+                string url = server.Url + "/" + Tables + (i % o.Tables) + "/fm.json?auth=" + token;
                 listeners.Add(Task.Run(() => Listen(http, url, latencies, () => Volatile.Read(ref measuring), () => Interlocked.Increment(ref opened), stop.Token)));
             }
             var sw = Stopwatch.StartNew();
@@ -43,7 +59,7 @@ static class FanOutBenchmark
             Console.WriteLine($"{opened} streams open after {sw.ElapsedMilliseconds} ms; server RSS {server.ResidentMiB():F0} MiB (idle {idleMiB:F0} MiB)");
 
             long acked = 0, failed = 0;
-            var pushIds = new PushIdGenerator();
+            long nextPost = 0;
             var writers = Enumerable.Range(0, o.Writers).Select(w => Task.Run(async () =>
             {
                 var rnd = new Random(w);
@@ -60,9 +76,10 @@ static class FanOutBenchmark
                         if (wait > 0) { try { await Task.Delay(TimeSpan.FromSeconds(wait), stop.Token); } catch (OperationCanceledException) { return; } }
                     }
                     int table = rnd.Next(o.Tables);
-                    string id = pushIds.Next(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
+                    // Card-play keys under seat A; each post a new key, as push ids would be.
+                    string id = "AM" + Interlocked.Increment(ref nextPost);
                     long sent = Stopwatch.GetTimestamp();
-                    string body = "{\"bench/t" + table + "/fm/" + id + "\":{\"ed\":\"" + new string('7', 120) + "\",\"s\":" + sent + ",\"tc\":{\".sv\":\"timestamp\"}},\"bench/t" + table + "/tu\":{\".sv\":\"timestamp\"}}";
+                    string body = "{\"" + Tables + table + "/fm/" + id + "\":{\"ed\":\"" + new string('7', 120) + "\",\"s\":" + sent + ",\"tc\":{\".sv\":\"timestamp\"}},\"" + Tables + table + "/tu\":{\".sv\":\"timestamp\"}}";
                     try
                     {
                         using var resp = await http.PatchAsync(server.Url + "/.json?auth=" + token, new StringContent(body, Encoding.UTF8, "application/json"), stop.Token);
@@ -92,11 +109,27 @@ static class FanOutBenchmark
             Console.WriteLine($"acknowledged writes/s: {ackedNow / seconds:F0} ({ackedNow} in {seconds:F1} s, {failed} failed)");
             Console.WriteLine($"fan-out events received: {count} ({count / seconds:F0}/s); latency median {median:F2} ms, p99 {p99:F2} ms, max {max:F2} ms");
             Console.WriteLine($"server resident memory: peak {peakMiB:F0} MiB with {o.Listeners} streams");
-            return 0;
+            return new Result(ackedNow / seconds, median, p99, failed);
         }
         finally
         {
             try { Directory.Delete(dir, true); } catch (IOException) { }
+            if (openRules != null) File.Delete(openRules);
+        }
+    }
+
+    static async Task HostTable(HttpClient http, string url, string token, string uid, string table)
+    {
+        const string now = "{\".sv\":\"timestamp\"}";
+        foreach (var body in new[]
+        {
+            "{\"" + table + "/oa/" + uid + "\":\"Z\"}",
+            "{\"" + table + "/po/A\":\"" + uid + "\",\"" + table + "/tu\":" + now + "}",
+            "{\"" + table + "/oa/" + uid + "\":\"A\"}",
+        })
+        {
+            using var resp = await http.PatchAsync(url + "/.json?auth=" + token, new StringContent(body, Encoding.UTF8, "application/json"));
+            if (!resp.IsSuccessStatusCode) throw new InvalidOperationException("the server refused to seat the bench user at " + table);
         }
     }
 

@@ -10,11 +10,13 @@ sealed class ServerProcess : IDisposable
 
     ServerProcess(Process p, string url) { Process = p; Url = url; }
 
-    public static ServerProcess Start(string dataDir)
+    /// <summary>Starts the server; without a rules file it runs the game's own built-in rules.</summary>
+    public static ServerProcess Start(string dataDir, string? rulesFile = null)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "Tarneeb.Realtime.Server.dll");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { dll, "--listen", "127.0.0.1:0", "--data", dataDir }) psi.ArgumentList.Add(a);
+        if (rulesFile != null) { psi.ArgumentList.Add("--rules"); psi.ArgumentList.Add(rulesFile); }
         var p = Process.Start(psi)!;
         var line = new TaskCompletionSource<string>();
         p.OutputDataReceived += (_, e) => { if (e.Data?.Contains("listening on ") == true) line.TrySetResult(e.Data); };

@@ -46,6 +46,8 @@ public static class DesktopLauncher
     {
         // Compiled while the first screens show, so later frames never wait for the JIT.
         Tarneeb.GameCodeWarmUp.Start();
+        // Before the window makes its font systems: the legacy Devanagari codes draw from it.
+        Tarneeb.QCLangFonts.UseWithInterfaceFont();
         using var host = new WindowHost(new WindowHostSetup
         {
             Tick = EngineLoop.Tick,
@@ -86,10 +88,11 @@ public static class DesktopLauncher
         return ExitOk;
     }
 
-    // The developer card table replaces the app's start-up when its setting is on.
+    // A developer scene replaces the app's start-up when its setting is on.
     static void BuildFirstScreen()
     {
         if (AppSettings.GetBool("dev.cardsTable")) Tarneeb.CardsTableDemo.Build(LaunchOptions.Current.Autoplay, AppSettings.GetInt("dev.cardsTableSeed"));
+        else if (AppSettings.GetBool(Tarneeb.LocaleSampleScene.SettingKey)) Tarneeb.LocaleSampleScene.Build();
         else Tarneeb.ShellScenes.Begin();
     }
 

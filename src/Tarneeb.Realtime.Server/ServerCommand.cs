@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Tarneeb.Realtime.Auth;
+using Tarneeb.Realtime.Rules;
 
 namespace Tarneeb.Realtime.Server;
 
@@ -7,9 +8,11 @@ namespace Tarneeb.Realtime.Server;
 static class ServerCommand
 {
     const string Usage =
-        "usage: Tarneeb.Realtime.Server [--listen HOST:PORT] [--data DIR] [--public DIR] [--max-body BYTES]\n" +
+        "usage: Tarneeb.Realtime.Server [--listen HOST:PORT] [--data DIR] [--public DIR] [--max-body BYTES] [--rules FILE] [--cert FILE --key FILE]\n" +
         "       Tarneeb.Realtime.Server add-account --email ADDRESS [--name NAME] [--data DIR]   (password read from standard input)\n" +
-        "defaults: --listen 127.0.0.1:9000, --data $XDG_DATA_HOME/tarneeb/server (~/.local/share/tarneeb/server)";
+        "defaults: --listen 127.0.0.1:9000, --data $XDG_DATA_HOME/tarneeb/server (~/.local/share/tarneeb/server),\n" +
+        "          --rules: the game's own rules (built in; a copy is database.rules.json beside the server)\n" +
+        "--cert and --key (PEM: the certificate, then any intermediates; its private key) serve HTTPS instead of HTTP";
 
     public static async Task<int> Run(string[] args)
     {
@@ -28,7 +31,7 @@ static class ServerCommand
 
     static Dictionary<string, string> Options(string[] args)
     {
-        var known = new HashSet<string> { "--listen", "--data", "--public", "--max-body", "--email", "--name" };
+        var known = new HashSet<string> { "--listen", "--data", "--public", "--max-body", "--rules", "--cert", "--key", "--email", "--name" };
         var result = new Dictionary<string, string>();
         for (int i = 0; i < args.Length; i++)
         {
@@ -46,10 +49,15 @@ static class ServerCommand
             Listen = o.GetValueOrDefault("--listen", "127.0.0.1:9000"),
             DataDir = o.GetValueOrDefault("--data") ?? DefaultDataDir(),
             PublicDir = o.GetValueOrDefault("--public"),
+            CertificateFile = o.GetValueOrDefault("--cert"),
+            KeyFile = o.GetValueOrDefault("--key"),
         };
         if (o.TryGetValue("--max-body", out var mb))
             options.MaxBodyBytes = long.TryParse(mb, out long n) && n > 0 ? n : throw new FormatException("--max-body must be a positive number of bytes");
         if (options.PublicDir != null && !Directory.Exists(options.PublicDir)) throw new ArgumentException("--public folder not found: " + options.PublicDir);
+        // A rules file that does not compile stops the server here, naming the file, line and column.
+        if (o.TryGetValue("--rules", out var rulesFile)) options.Rules = AccessRules.Load(rulesFile);
+        Console.WriteLine("tarneeb realtime server rules: " + options.Rules.Source);
         await using var server = new RealtimeServer(options);
         var stopped = new TaskCompletionSource();
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; stopped.TrySetResult(); });

@@ -1,7 +1,7 @@
 namespace Tarneeb.Engine;
 
 /// <summary>Draws a text in the object's space, vertically centred on the transform's position.</summary>
-public sealed class TextRenderer : Renderer
+public class TextRenderer : Renderer
 {
     string value = "";
     float lineHeight = 24f;

@@ -51,7 +51,7 @@ public sealed class FontLocator
 
         foreach (string folder in folders)
         {
-            string? found = SearchFolder(folder);
+            string? found = SearchFolder(folder, FontFileName);
             if (found != null) return new FontSearchResult(found, problem);
         }
         return new FontSearchResult(null, problem == null ? MissingFontMessage : problem + " " + MissingFontMessage);
@@ -67,15 +67,16 @@ public sealed class FontLocator
                (ext.Equals(".ttf", StringComparison.OrdinalIgnoreCase) || ext.Equals(".otf", StringComparison.OrdinalIgnoreCase));
     }
 
-    static string? SearchFolder(string folder)
+    /// <summary>The first file of that name in the folder or below it (four levels deep), or null.</summary>
+    internal static string? SearchFolder(string folder, string fileName)
     {
         if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder)) return null;
-        string direct = Path.Combine(folder, FontFileName);
+        string direct = Path.Combine(folder, fileName);
         if (File.Exists(direct)) return direct;
         try
         {
             var options = new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true, MatchCasing = MatchCasing.CaseInsensitive, MaxRecursionDepth = 4 };
-            foreach (string file in Directory.EnumerateFiles(folder, FontFileName, options)) return file;
+            foreach (string file in Directory.EnumerateFiles(folder, fileName, options)) return file;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         return null;
@@ -84,16 +85,21 @@ public sealed class FontLocator
     /// <summary>Runs fc-match directly (no shell), bounded to a few seconds.</summary>
     static string? AskFontconfig()
     {
-        var info = new ProcessStartInfo("fc-match")
+        string? output = RunFontconfig("fc-match", "-f", "%{file}", "DejaVu Sans");
+        return string.IsNullOrEmpty(output) ? null : output;
+    }
+
+    /// <summary>A fontconfig tool's output, run directly (no shell) and bounded to a few seconds; null when it fails.</summary>
+    internal static string? RunFontconfig(string tool, params string[] arguments)
+    {
+        var info = new ProcessStartInfo(tool)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             CreateNoWindow = true,
         };
-        info.ArgumentList.Add("-f");
-        info.ArgumentList.Add("%{file}");
-        info.ArgumentList.Add("DejaVu Sans");
+        foreach (string argument in arguments) info.ArgumentList.Add(argument);
         using var process = Process.Start(info);
         if (process == null) return null;
         var output = process.StandardOutput.ReadToEndAsync();
@@ -102,11 +108,11 @@ public sealed class FontLocator
             try { process.Kill(); } catch (InvalidOperationException) { }
             return null;
         }
-        string path = output.Result.Trim();
-        return path.Length == 0 ? null : path;
+        return output.Result.Trim();
     }
 
-    static IReadOnlyList<string> DefaultFolders()
+    /// <summary>The usual font folders of this system, searched in order.</summary>
+    internal static IReadOnlyList<string> DefaultFolders()
     {
         var list = new List<string>();
         string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);

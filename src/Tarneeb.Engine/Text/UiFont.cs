@@ -11,6 +11,7 @@ public static class UiFont
     static readonly object gate = new();
     static FontSearchResult? result;
     static byte[]? bytes;
+    static readonly List<FontFace> fallbacks = new();
 
     /// <summary>The file in use, or null when no font was found.</summary>
     public static string? FilePath { get { lock (gate) return result?.Path; } }
@@ -56,8 +57,25 @@ public static class UiFont
     }
 
     /// <summary>
-    /// A FontStashSharp font system holding the interface font; null when there is none.
-    /// Myra blends premultiplied glyphs; the table's sprite batch blends straight alpha and asks for that.
+    /// Adds a font whose glyphs are drawn where the interface font has none (the legacy
+    /// Devanagari font's private-use codes). It takes effect in the font systems created after.
+    /// </summary>
+    public static void AddFallback(FontFace face)
+    {
+        ArgumentNullException.ThrowIfNull(face);
+        lock (gate)
+        {
+            if (!fallbacks.Contains(face)) fallbacks.Add(face);
+        }
+    }
+
+    /// <summary>The fallback fonts, in the order they are consulted.</summary>
+    public static IReadOnlyList<FontFace> Fallbacks { get { lock (gate) return fallbacks.ToArray(); } }
+
+    /// <summary>
+    /// A FontStashSharp font system holding the interface font, then the fallbacks; null when
+    /// there is no interface font. Myra blends premultiplied glyphs; the table's sprite batch
+    /// blends straight alpha and asks for that.
     /// </summary>
     public static FontSystem? CreateFontSystem(bool premultipliedAlpha = true)
     {
@@ -65,6 +83,14 @@ public static class UiFont
         if (data == null) return null;
         var system = new FontSystem(new FontSystemSettings { PremultiplyAlpha = premultipliedAlpha });
         system.AddFont(data);
+        foreach (var face in Fallbacks)
+        {
+            try { system.AddFont(face.data); }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                EngineLog.LogError("Font '" + face.name + "' could not be used: " + e.Message);
+            }
+        }
         return system;
     }
 
@@ -75,6 +101,7 @@ public static class UiFont
         {
             result = null;
             bytes = null;
+            fallbacks.Clear();
         }
     }
 }

@@ -92,24 +92,29 @@ public sealed class DataNode
     /// <summary>
     /// Reads a JSON value into a tree. <paramref name="serverNow"/> resolves {".sv":"timestamp"};
     /// without it the placeholder is an error. Keys are validated like path keys.
+    /// <paramref name="levelsLeft"/> is how many levels of objects the value may add below where it
+    /// is written (a primitive adds none). Every fault of the data is a <see cref="FormatException"/>
+    /// whose message is the client's 400 answer.
     /// </summary>
-    public static DataNode FromJson(JsonElement e, long? serverNow = null)
+    public static DataNode FromJson(JsonElement e, long? serverNow = null, int levelsLeft = int.MaxValue)
     {
+        if (levelsLeft < 0) throw new FormatException(TooDeep);
         switch (e.ValueKind)
         {
             case JsonValueKind.Null:
             case JsonValueKind.Undefined: return Null;
             case JsonValueKind.True: return Bool(true);
             case JsonValueKind.False: return Bool(false);
-            case JsonValueKind.Number: return Number(e.GetDouble());
-            case JsonValueKind.String: return String(e.GetString()!);
+            // The parser turns 1e999 into infinity, which JSON cannot carry back out.
+            case JsonValueKind.Number: return e.TryGetDouble(out double n) && double.IsFinite(n) ? Number(n) : throw new FormatException(JsonText.Unparsable);
+            case JsonValueKind.String: return String(JsonText.ReadString(e));
             case JsonValueKind.Array:
             {
                 var obj = NewObject();
                 int i = 0;
                 foreach (var item in e.EnumerateArray())
                 {
-                    var c = FromJson(item, serverNow);
+                    var c = FromJson(item, serverNow, levelsLeft - 1);
                     if (!c.IsNull) obj.children![i.ToString(CultureInfo.InvariantCulture)] = c;
                     i++;
                 }
@@ -126,14 +131,26 @@ public sealed class DataNode
                 var obj = NewObject();
                 foreach (var p in e.EnumerateObject())
                 {
-                    if (!DbPath.IsValidKey(p.Name))
-                        throw new FormatException("Invalid data; key \"" + p.Name + "\" contains a forbidden character (. $ # [ ] / or a control character)");
-                    var c = FromJson(p.Value, serverNow);
-                    if (!c.IsNull) obj.children![p.Name] = c;
+                    string key = JsonText.ReadName(p);
+                    if (!DbPath.IsValidKey(key))
+                        throw new FormatException("Invalid data; key \"" + key + "\" contains a forbidden character (. $ # [ ] / or a control character)");
+                    var c = FromJson(p.Value, serverNow, levelsLeft - 1);
+                    if (!c.IsNull) obj.children![key] = c;
                 }
                 return obj.ChildCount == 0 ? Null : obj;
             }
         }
+    }
+
+    static readonly string TooDeep = "Invalid data; the path and the data together are more than " + DbPath.MaxDepth + " levels deep";
+
+    /// <summary>Levels of objects below this node: 0 for a primitive, 1 for an object of primitives.</summary>
+    public int Height()
+    {
+        if (children == null) return 0;
+        int h = 0;
+        foreach (var kv in children) h = Math.Max(h, kv.Value.Height());
+        return h + 1;
     }
 
     public static DataNode Parse(string json, long? serverNow = null)

@@ -11,16 +11,16 @@ public static class DbPath
     /// Splits a slash path into keys. Leading and trailing slashes are allowed ("/a/b/" is a/b);
     /// an empty key in the middle, or a key with a forbidden character, is an error.
     /// </summary>
-    public static bool TryParse(string? path, out string[] keys, out string? error)
+    public static bool TryParse(string? path, out string[] keys, out string? error, int maxDepth = MaxDepth)
     {
         keys = [];
         error = null;
         string p = (path ?? "").Trim('/');
         if (p.Length == 0) return true;
         var parts = p.Split('/');
-        if (parts.Length > MaxDepth)
+        if (parts.Length > maxDepth)
         {
-            error = "Invalid path: more than " + MaxDepth + " levels deep";
+            error = "Invalid path: more than " + maxDepth + " levels deep";
             return false;
         }
         foreach (var part in parts)

@@ -68,10 +68,10 @@ public sealed record QueryParameters
         {
             using var d = JsonDocument.Parse(text);
             if (d.RootElement.ValueKind != JsonValueKind.String) return false;
-            value = d.RootElement.GetString()!;
+            value = JsonText.ReadString(d.RootElement);
             return true;
         }
-        catch (JsonException) { return false; }
+        catch (Exception e) when (e is JsonException or FormatException) { return false; }
     }
 
     static bool TryBound(string text, OrderKind order, out DataNode value, out string? error)
@@ -85,7 +85,7 @@ public sealed record QueryParameters
             if (k is JsonValueKind.Object or JsonValueKind.Array) { error = "Query bounds must be a string, number, boolean or null"; return false; }
             value = DataNode.FromJson(d.RootElement);
         }
-        catch (JsonException) { error = "Query bounds must be valid JSON: " + text; return false; }
+        catch (Exception e) when (e is JsonException or FormatException) { error = "Query bounds must be valid JSON: " + text; return false; }
         if (order == OrderKind.Key && value.Kind != DataKind.String) { error = "Query bounds with orderBy \"$key\" must be strings"; return false; }
         return true;
     }

@@ -1,154 +1,140 @@
+using System.Reflection;
 using Tarneeb.Realtime.Protocol;
+using Tarneeb.Realtime.Storage;
 
 namespace Tarneeb.Realtime.Rules;
 
 /// <summary>
-/// Path-pattern rules in a declarative table ("users-pvt/$uid": read owner, write owner).
-/// The deepest pattern that matches a path and defines the operation governs it; a read or write
-/// that takes in a subtree must also satisfy every deeper rule on the nodes it covers, so a
-/// broader grant can never reach data that a narrower rule protects. Anything unmatched is refused.
+/// The server's access rules: a rules file in the hosted realtime database's own language,
+/// compiled once, with its semantics. A .read or .write grants its whole subtree, so the first
+/// rule on the way from the root down to the requested path that holds decides, and a deeper rule
+/// can add access but never take it away; a path no rule grants is refused. Every .validate on a
+/// node a write leaves non-null must hold as well; they do not cascade. The paths of one write are
+/// checked together, each rule seeing newData as the whole write applied, and the write is
+/// refused whole if any part of it is.
 /// </summary>
 public sealed class AccessRules
 {
-    sealed record Entry(string[] Pattern, Rule? Read, Rule? Write);
-    readonly List<Entry> entries = [];
+    /// <summary>The name of the game's own rules file, built into the server and shipped beside it.</summary>
+    public const string FileName = "database.rules.json";
 
-    public static readonly Rule SignedIn = c => c.Auth != null;
-    public static readonly Rule Nobody = _ => false;
+    static readonly Lazy<AccessRules> builtIn = new(() => Parse(ReadBuiltIn(), FileName + " (built in)"));
+    static readonly Lazy<AccessRules> open = new(() => Parse("{\"rules\": {\".read\": true, \".write\": true}}", "open rules"));
 
-    /// <summary>Only the signed-in user whose id is the path's <paramref name="variable"/>.</summary>
-    public static Rule Owner(string variable) => c => c.Auth != null && c.Auth.Uid == c.Var(variable);
+    readonly RuleNode root;
+    /// <summary>The most $variables on one path of the rules tree.</summary>
+    readonly int variables;
 
-    /// <summary>Adds a rule; pattern keys starting with '$' match any key and bind it by that name.</summary>
-    public AccessRules Add(string pattern, Rule? read = null, Rule? write = null)
+    /// <summary>Where the rules came from, for the server's log.</summary>
+    public string Source { get; }
+
+    AccessRules(RuleNode root, string source)
     {
-        var keys = pattern.Trim('/').Length == 0 ? [] : pattern.Trim('/').Split('/');
-        entries.Add(new Entry(keys, read, write));
-        return this;
+        this.root = root;
+        variables = root.MostVariables();
+        Source = source;
     }
 
-    /// <summary>The server's rules: signed in to read or write, and each user owns its own records.</summary>
-    public static AccessRules Default() => new AccessRules()
-        .Add("/", read: SignedIn, write: SignedIn)
-        .Add("users-pub/$uid", read: SignedIn, write: Owner("uid"))
-        .Add("users-pvt/$uid", read: Owner("uid"), write: Owner("uid"))
-        .Add("friends-book/$uid", read: SignedIn, write: Owner("uid"))
-        .Add("friends-fire/$uid", read: SignedIn, write: Owner("uid"));
+    /// <summary>The game's rules (users, friends, tables).</summary>
+    public static AccessRules Default() => builtIn.Value;
 
     /// <summary>Everyone may do everything (tests and benchmarks of the data path only).</summary>
-    public static AccessRules Open() => new AccessRules().Add("/", read: _ => true, write: _ => true);
+    public static AccessRules Open() => open.Value;
 
-    public bool CanRead(AuthInfo? auth, IReadOnlyList<string> path, DataNode root)
+    /// <summary>Reads a rules file; a fault throws <see cref="RulesFileException"/> with its file, line and column.</summary>
+    public static AccessRules Load(string path) => new(RulesFileReader.Read(File.ReadAllBytes(path), path), path);
+
+    public static AccessRules Parse(string json, string source = "rules") =>
+        new(RulesFileReader.Read(System.Text.Encoding.UTF8.GetBytes(json), source), source);
+
+    /// <summary>The text of the built-in rules file.</summary>
+    public static string ReadBuiltIn()
     {
-        var data = root.GetPath(path);
-        if (!Governing(path, write: false, out var rule, out var vars, out int depth)) return false;
-        var at = Take(path, depth);
-        var ruleData = root.GetPath(at);
-        if (!rule!(new RuleContext { Auth = auth, Vars = vars, Path = at, Data = ruleData, NewData = ruleData, Root = root })) return false;
-        foreach (var e in entries)
-        {
-            if (e.Read == null || e.Pattern.Length <= path.Count || !PrefixMatches(e.Pattern, path, out var baseVars)) continue;
-            if (!AllowEach(e, e.Read, auth, path, data, data, baseVars, root)) return false;
-        }
-        return true;
+        using var stream = typeof(AccessRules).Assembly.GetManifestResourceStream("Tarneeb.Realtime.Rules." + FileName)
+            ?? throw new InvalidOperationException("the built-in rules file is missing from the assembly");
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
     }
 
-    /// <summary>Checks a write that leaves <paramref name="newValue"/> at <paramref name="path"/>.</summary>
-    public bool CanWrite(AuthInfo? auth, IReadOnlyList<string> path, DataNode root, DataNode newValue)
+    public bool CanRead(AuthInfo? auth, IReadOnlyList<string> path, DataNode root, long now) =>
+        GrantDepth(new RuleEvaluation(auth, now, root, variables), path, write: false) >= 0;
+
+    public bool CanWrite(AuthInfo? auth, IReadOnlyList<string> path, DataNode root, DataNode value, long now) =>
+        CanWrite(auth, [new WriteSet([.. path], value)], root, now);
+
+    /// <summary>Checks every path of a write against the tree as it is before the write.</summary>
+    public bool CanWrite(AuthInfo? auth, IReadOnlyList<WriteSet> sets, DataNode root, long now)
     {
-        var data = root.GetPath(path);
-        if (!Governing(path, write: true, out var rule, out var vars, out int depth)) return false;
-        // The rule sees its own location before and after, however deep below it the write lands.
-        var at = Take(path, depth);
-        var before = root.GetPath(at);
-        var after = DataNode.WithPath(before, path.Skip(depth).ToArray(), newValue);
-        if (!rule!(new RuleContext { Auth = auth, Vars = vars, Path = at, Data = before, NewData = after, Root = root })) return false;
-        foreach (var e in entries)
+        var e = new RuleEvaluation(auth, now, root, variables, sets);
+        string[]? previous = null;
+        int previousGrant = -1;
+        foreach (var s in sets)
         {
-            if (e.Write == null || e.Pattern.Length <= path.Count || !PrefixMatches(e.Pattern, path, out var baseVars)) continue;
-            if (!AllowEach(e, e.Write, auth, path, data, newValue, baseVars, root)) return false;
+            // PERF: a path that shares, with the path before it, everything down to where that one was
+            // granted, passes the same rules at the same places with the same data: the same verdict.
+            if (previous == null || CommonDepth(previous, s.Path) < previousGrant)
+            {
+                previousGrant = GrantDepth(e, s.Path, write: true);
+                if (previousGrant < 0) return false;
+            }
+            previous = s.Path;
         }
-        return true;
+        return this.root.ValidatesBelow ? new WriteValidation(this.root, e).Holds(sets) : true;
     }
 
-    /// <summary>True when some rule below <paramref name="path"/> restricts reads, so a listener's right can change with the data.</summary>
-    public bool HasDeeperReadRules(IReadOnlyList<string> path)
+    static int CommonDepth(string[] a, string[] b)
     {
-        foreach (var e in entries)
-            if (e.Read != null && e.Pattern.Length > path.Count && PrefixMatches(e.Pattern, path, out _)) return true;
-        return false;
+        int n = 0;
+        while (n < a.Length && n < b.Length && a[n] == b[n]) n++;
+        return n;
     }
 
-    static string[] Take(IReadOnlyList<string> path, int n) => path.Take(n).ToArray();
-
-    bool Governing(IReadOnlyList<string> path, bool write, out Rule? rule, out Dictionary<string, string> vars, out int depth)
+    /// <summary>
+    /// Where the data lies that a listener's right to read <paramref name="path"/> depends on: a
+    /// write there may take the right away. Null when the right cannot change with the data
+    /// (a rule that reads only the caller grants it, or only such rules govern the path).
+    /// </summary>
+    public string[]? ReadDependsOn(AuthInfo? auth, IReadOnlyList<string> path, DataNode root, long now)
     {
-        rule = null;
-        vars = [];
-        int best = -1;
-        depth = 0;
-        foreach (var e in entries)
+        var e = new RuleEvaluation(auth, now, root, variables);
+        string[]? depends = null;
+        var node = this.root;
+        for (int depth = 0; ; depth++)
         {
-            var r = write ? e.Write : e.Read;
-            if (r == null || e.Pattern.Length > path.Count || e.Pattern.Length <= best) continue;
-            if (!PrefixMatches(e.Pattern, path, out var v, e.Pattern.Length)) continue;
-            best = e.Pattern.Length;
-            depth = best;
-            rule = r;
-            vars = v;
+            if (node.Read != null)
+            {
+                if (!node.Read.ReadsStoredData)
+                {
+                    if (e.Check(node.Read.Expr, RulePath.Of(path, depth))) return null;
+                }
+                else if ((node.Read.Needs & RuleNeeds.Tree) != 0) depends = [];
+                else depends ??= [.. path.Take(depth)];
+            }
+            if (depth == path.Count || Step(ref node, path[depth], e) == null) return depends;
         }
-        return rule != null;
     }
 
-    /// <summary>Matches the first <paramref name="count"/> keys of the pattern (default: as many as the path has) against the path.</summary>
-    static bool PrefixMatches(string[] pattern, IReadOnlyList<string> path, out Dictionary<string, string> vars, int count = -1)
+    /// <summary>The first .read or .write on the way down to the path that holds grants it; its depth, or -1.</summary>
+    int GrantDepth(RuleEvaluation e, IReadOnlyList<string> path, bool write)
     {
-        vars = [];
-        if (count < 0) count = Math.Min(pattern.Length, path.Count);
-        for (int i = 0; i < count; i++)
+        var node = root;
+        // PERF: the location is built only for a rule that stands on it; most rules read only auth.
+        RulePath? location = null;
+        for (int depth = 0; ; depth++)
         {
-            if (pattern[i].StartsWith('$')) vars[pattern[i][1..]] = path[i];
-            else if (pattern[i] != path[i]) return false;
+            var rule = write ? node.Write : node.Read;
+            if (rule != null && e.Check(rule.Expr, rule.NeedsLocation ? location ??= RulePath.Of(path, depth) : RulePath.Root)) return depth;
+            if (depth == path.Count || Step(ref node, path[depth], e) == null) return -1;
+            location = location?.Child(path[depth]);
         }
-        return true;
     }
 
-    /// <summary>Evaluates a deeper rule on every node below the path that its pattern names, before and after.</summary>
-    static bool AllowEach(Entry e, Rule rule, AuthInfo? auth, IReadOnlyList<string> basePath, DataNode before, DataNode after, Dictionary<string, string> vars, DataNode root)
+    /// <summary>Moves to the rule node of the next key, binding it if a $variable matches; null when no rule covers it.</summary>
+    internal static RuleNode? Step(ref RuleNode node, string key, RuleEvaluation e)
     {
-        var keys = new List<string>(basePath);
-        return Walk(e.Pattern, basePath.Count, before, after, keys, vars, rule, auth, root);
-    }
-
-    static bool Walk(string[] pattern, int depth, DataNode before, DataNode after, List<string> keys, Dictionary<string, string> vars, Rule rule, AuthInfo? auth, DataNode root)
-    {
-        if (before.IsNull && after.IsNull) return true; // nothing there, nothing written
-        if (depth == pattern.Length)
-        {
-            if (before.ValueEquals(after) && !ReferenceEquals(before, after)) return true; // untouched by this write
-            return rule(new RuleContext { Auth = auth, Vars = new Dictionary<string, string>(vars), Path = keys.ToArray(), Data = before, NewData = after, Root = root });
-        }
-        string p = pattern[depth];
-        if (!p.StartsWith('$'))
-        {
-            keys.Add(p);
-            bool ok = Walk(pattern, depth + 1, before.GetChild(p), after.GetChild(p), keys, vars, rule, auth, root);
-            keys.RemoveAt(keys.Count - 1);
-            return ok;
-        }
-        var names = new HashSet<string>();
-        foreach (var kv in before.Children) names.Add(kv.Key);
-        foreach (var kv in after.Children) names.Add(kv.Key);
-        string name = p[1..];
-        foreach (var k in names)
-        {
-            keys.Add(k);
-            vars[name] = k;
-            bool ok = Walk(pattern, depth + 1, before.GetChild(k), after.GetChild(k), keys, vars, rule, auth, root);
-            vars.Remove(name);
-            keys.RemoveAt(keys.Count - 1);
-            if (!ok) return false;
-        }
-        return true;
+        if (node.Named.TryGetValue(key, out var named)) return node = named;
+        if (node.Variable == null) return null;
+        e.Vars[node.VariableSlot] = key;
+        return node = node.Variable;
     }
 }

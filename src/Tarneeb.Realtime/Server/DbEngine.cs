@@ -13,6 +13,8 @@ public sealed class DbEngine : IDisposable
 {
     readonly object gate = new();
     readonly SubscriptionTrie subscriptions = new();
+    /// <summary>Streams whose read right rests on stored data, by where that data lies: a write there re-checks them.</summary>
+    readonly SubscriptionTrie readWatch = new();
     readonly Journal? journal;
     readonly FileStream? folderLock;
     DataNode root;
@@ -47,13 +49,22 @@ public sealed class DbEngine : IDisposable
         FileStream folderLock;
         try { folderLock = new FileStream(Path.Combine(dataDir, "lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None); }
         catch (IOException e) { throw new IOException("The data folder " + dataDir + " is in use by another server.", e); }
-        var rec = Recovery.Load(dataDir);
-        // Start from a clean snapshot so a torn tail never sits in front of new records.
-        var existing = JournalFiles.List(dataDir);
-        if (existing.Count > 0)
+        Recovery.Result rec;
+        try
         {
-            SnapshotFile.Write(dataDir, rec.LastSeq, SnapshotFile.Encode(rec.LastSeq, rec.Root));
-            foreach (var (_, path) in existing) File.Delete(path);
+            rec = Recovery.Load(dataDir);
+            // Start from a clean snapshot so a torn tail never sits in front of new records.
+            var existing = JournalFiles.List(dataDir);
+            if (existing.Count > 0)
+            {
+                SnapshotFile.Write(dataDir, rec.LastSeq, SnapshotFile.Encode(rec.LastSeq, rec.Root));
+                foreach (var (_, path) in existing) File.Delete(path);
+            }
+        }
+        catch (Exception)
+        {
+            folderLock.Dispose(); // the operator mends the folder and starts again, perhaps in this process
+            throw;
         }
         DbEngine? engine = null;
         var journal = new Journal(dataDir, rec.LastGeneration, options ?? new JournalOptions(), () => engine!.Snapshot());
@@ -66,12 +77,22 @@ public sealed class DbEngine : IDisposable
         lock (gate) return (seq, SnapshotFile.Encode(seq, root));
     }
 
+    /// <summary>The stored JSON at a path whatever the rules; null when nothing is there. For tests that check what a refused request left.</summary>
+    internal string? StoredJson(IReadOnlyList<string> path)
+    {
+        lock (gate)
+        {
+            var node = root.GetPath(path);
+            return node.IsNull ? null : node.ToJson();
+        }
+    }
+
     /// <summary>Reads the JSON at a path through a query; null when the rules refuse.</summary>
     public string? ReadJson(AuthInfo? auth, IReadOnlyList<string> path, QueryParameters query, bool shallow = false, bool pretty = false)
     {
         lock (gate)
         {
-            if (!Rules.CanRead(auth, path, root)) return null;
+            if (!Rules.CanRead(auth, path, root, Clock())) return null;
             var node = query.Apply(root.GetPath(path));
             if (shallow && node.IsObject)
             {
@@ -86,19 +107,22 @@ public sealed class DbEngine : IDisposable
     /// <summary>
     /// Applies every set or none. Completes after the write is in the journal on disk; listeners get
     /// its events just before that. Rules are checked against the data as it was before the write.
+    /// <paramref name="now"/> is the time the write's server timestamps were filled with: its rules
+    /// see the same instant, so a rule such as newData.val() === now holds for a stamped value.
     /// </summary>
-    public Task<WriteOutcome> WriteAsync(AuthInfo? auth, IReadOnlyList<WriteSet> sets, bool checkRules = true)
+    public Task<WriteOutcome> WriteAsync(AuthInfo? auth, IReadOnlyList<WriteSet> sets, bool checkRules = true, long? now = null)
     {
         Task durable;
         lock (gate)
         {
             if (journal != null && journal.IsBroken) throw new IOException("The journal cannot be written; the server accepts no more writes.");
-            if (checkRules)
-                foreach (var s in sets)
-                    if (!Rules.CanWrite(auth, s.Path, root, s.Value)) return Task.FromResult(WriteOutcome.Denied);
+            // The endpoints refuse deeper writes with a 400; this keeps any other caller from storing a tree the readers refuse.
+            foreach (var s in sets)
+                if (s.Path.Length + s.Value.Height() > DbPath.MaxDepth) throw new ArgumentException("A write may not reach more than " + DbPath.MaxDepth + " levels deep.", nameof(sets));
+            if (checkRules && !Rules.CanWrite(auth, sets, root, now ?? Clock())) return Task.FromResult(WriteOutcome.Denied);
             seq++;
             foreach (var s in sets) root = DataNode.SetPath(root, s.Path, s.Value);
-            var deliveries = ComputeEvents(sets);
+            var deliveries = ComputeEvents(sets, RevokedReads(sets));
             Action? deliver = deliveries == null ? null : () =>
             {
                 foreach (var (sub, text, final) in deliveries)
@@ -116,7 +140,24 @@ public sealed class DbEngine : IDisposable
         return WriteOutcome.Ok;
     }
 
-    List<(StreamSubscription, string, bool)>? ComputeEvents(IReadOnlyList<WriteSet> sets)
+    /// <summary>Streams that may no longer read their path now that the write is applied; they get cancel instead of its events.</summary>
+    HashSet<StreamSubscription>? RevokedReads(IReadOnlyList<WriteSet> sets)
+    {
+        if (readWatch.Count == 0) return null;
+        var affected = new HashSet<StreamSubscription>();
+        foreach (var s in sets) readWatch.Collect(s.Path, affected, affected);
+        HashSet<StreamSubscription>? revoked = null;
+        long now = Clock();
+        foreach (var sub in affected)
+        {
+            if (sub.Closed || Rules.CanRead(sub.Auth, sub.Path, root, now)) continue;
+            (revoked ??= []).Add(sub);
+            readWatch.Remove(sub, sub.ReadDependsOn!);
+        }
+        return revoked;
+    }
+
+    List<(StreamSubscription, string, bool)>? ComputeEvents(IReadOnlyList<WriteSet> sets, HashSet<StreamSubscription>? revoked)
     {
         if (subscriptions.Count == 0) return null;
         var touched = new Dictionary<StreamSubscription, List<int>>();
@@ -136,17 +177,18 @@ public sealed class DbEngine : IDisposable
             foreach (var s in below) replaced.Add(s);
         }
         var result = new List<(StreamSubscription, string, bool)>();
+        if (revoked != null)
+            foreach (var s in revoked) result.Add((s, StreamEvents.Cancel, true));
         // PERF: listeners of one location without a query get the same text; encode it once per write.
         var shared = new Dictionary<string, string>();
-        foreach (var s in replaced) AddEvents(s, sets, null, true, result, shared);
-        foreach (var (s, list) in touched) if (!replaced.Contains(s)) AddEvents(s, sets, list, false, result, shared);
+        foreach (var s in replaced) AddEvents(s, sets, null, true, result, shared, revoked);
+        foreach (var (s, list) in touched) if (!replaced.Contains(s)) AddEvents(s, sets, list, false, result, shared, revoked);
         return result.Count == 0 ? null : result;
     }
 
-    void AddEvents(StreamSubscription s, IReadOnlyList<WriteSet> sets, List<int>? indexes, bool replaced, List<(StreamSubscription, string, bool)> into, Dictionary<string, string> shared)
+    void AddEvents(StreamSubscription s, IReadOnlyList<WriteSet> sets, List<int>? indexes, bool replaced, List<(StreamSubscription, string, bool)> into, Dictionary<string, string> shared, HashSet<StreamSubscription>? revoked)
     {
-        if (s.Closed) return;
-        if (s.CheckReadOnWrite && !Rules.CanRead(s.Auth, s.Path, root)) { into.Add((s, StreamEvents.Cancel, true)); return; }
+        if (s.Closed || revoked != null && revoked.Contains(s)) return;
         var at = root.GetPath(s.Path);
         if (!s.Query.IsDefault) { AddWindowEvents(s, at, sets, indexes, into); return; }
         string location = string.Join('/', s.Path);
@@ -211,8 +253,9 @@ public sealed class DbEngine : IDisposable
     {
         lock (gate)
         {
-            if (!Rules.CanRead(auth, path, root)) return null;
-            var sub = new StreamSubscription(path, query, auth) { CheckReadOnWrite = Rules.HasDeeperReadRules(path) };
+            long now = Clock();
+            if (!Rules.CanRead(auth, path, root, now)) return null;
+            var sub = new StreamSubscription(path, query, auth) { ReadDependsOn = Rules.ReadDependsOn(auth, path, root, now) };
             var at = root.GetPath(path);
             if (!query.IsDefault)
             {
@@ -222,6 +265,7 @@ public sealed class DbEngine : IDisposable
             }
             else sub.Send(StreamEvents.Put("/", at));
             subscriptions.Add(sub);
+            if (sub.ReadDependsOn != null) readWatch.Add(sub, sub.ReadDependsOn);
             return sub;
         }
     }
@@ -231,6 +275,7 @@ public sealed class DbEngine : IDisposable
         lock (gate)
         {
             subscriptions.Remove(sub);
+            if (sub.ReadDependsOn != null) readWatch.Remove(sub, sub.ReadDependsOn);
             sub.Close();
         }
     }

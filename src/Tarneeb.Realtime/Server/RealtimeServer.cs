@@ -56,11 +56,17 @@ public sealed class RealtimeServer : IAsyncDisposable
     public async Task StartAsync()
     {
         var endpoint = ParseListen(options.Listen);
+        var tls = ServerCertificate.Load(options.CertificateFile, options.KeyFile);
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = [] });
         builder.Logging.ClearProviders();
         builder.WebHost.ConfigureKestrel(k =>
         {
-            k.Listen(endpoint);
+            if (tls == null) k.Listen(endpoint);
+            else k.Listen(endpoint, l => l.UseHttps(h =>
+            {
+                h.ServerCertificate = tls.Certificate;
+                h.ServerCertificateChain = tls.Intermediates;
+            }));
             k.Limits.MaxRequestBodySize = null; // the endpoints enforce their own limits and answer 413 in the protocol's form
             k.AddServerHeader = false;
         });
@@ -98,6 +104,9 @@ public sealed class RealtimeServer : IAsyncDisposable
         BaseUrl = addresses.First().Replace("[::]", "127.0.0.1").TrimEnd('/');
         tickStop = new CancellationTokenSource();
         ticker = Tick(tickStop.Token);
+        if (tls == null && !IPAddress.IsLoopback(endpoint.Address))
+            options.Log("warning: serving plain HTTP on " + endpoint + ", which other machines can reach: sign-in tokens and data travel "
+                + "in the clear; give --cert FILE --key FILE to serve HTTPS");
         var rec = Engine.Recovered;
         options.Log("tarneeb realtime server listening on " + BaseUrl
             + (options.DataDir != null ? " data " + Path.GetFullPath(options.DataDir) : " (in memory)")

@@ -11,6 +11,9 @@ public sealed class RealtimeServerOptions
     public string? DataDir { get; set; }
     /// <summary>Static files served by GET before the database paths (e.g. the remote configuration document).</summary>
     public string? PublicDir { get; set; }
+    /// <summary>PEM certificate (then any intermediates) and its private key; with both the server speaks HTTPS only.</summary>
+    public string? CertificateFile { get; set; }
+    public string? KeyFile { get; set; }
     public long MaxBodyBytes { get; set; } = 16 * 1024 * 1024;
     public TimeSpan KeepAliveInterval { get; set; } = TimeSpan.FromSeconds(30);
     public AccessRules Rules { get; set; } = AccessRules.Default();

@@ -12,10 +12,13 @@ sealed class SubscriptionTrie
     readonly Node root = new();
     public int Count { get; private set; }
 
-    public void Add(StreamSubscription s)
+    public void Add(StreamSubscription s) => Add(s, s.Path);
+
+    /// <summary>Files a subscription under another path than its own (the data its read right depends on).</summary>
+    public void Add(StreamSubscription s, string[] path)
     {
         var n = root;
-        foreach (var k in s.Path)
+        foreach (var k in path)
         {
             if (!n.Children.TryGetValue(k, out var c)) n.Children[k] = c = new Node();
             n = c;
@@ -24,11 +27,13 @@ sealed class SubscriptionTrie
         Count++;
     }
 
-    public void Remove(StreamSubscription s)
+    public void Remove(StreamSubscription s) => Remove(s, s.Path);
+
+    public void Remove(StreamSubscription s, string[] path)
     {
         var stack = new List<(Node, string)>();
         var n = root;
-        foreach (var k in s.Path)
+        foreach (var k in path)
         {
             if (!n.Children.TryGetValue(k, out var c)) return;
             stack.Add((n, k));

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Http.Features;
 using Tarneeb.Realtime.Auth;
 using Tarneeb.Realtime.Protocol;
 using Tarneeb.Realtime.Storage;
@@ -12,7 +13,8 @@ namespace Tarneeb.Realtime.Server;
 /// </summary>
 sealed class TreeEndpoint(DbEngine engine, TokenService tokens, RealtimeServerOptions options)
 {
-    const string BadJson = "Invalid data; couldn't parse JSON object, array, or value.";
+    /// <summary>The query parameters the server reads; each may be given once (the hosted database refuses a repeat).</summary>
+    static readonly string[] KnownParameters = ["auth", "print", "shallow", "orderBy", "startAt", "endAt", "equalTo", "limitToFirst", "limitToLast"];
     readonly PushIdGenerator pushIds = new();
 
     public async Task Handle(HttpContext ctx)
@@ -23,7 +25,10 @@ sealed class TreeEndpoint(DbEngine engine, TokenService tokens, RealtimeServerOp
             method = over.ToUpperInvariant();
         string raw = req.Path.Value ?? "/";
         raw = raw[..^".json".Length];
+        if (HasEncodedSlash(ctx)) { await HttpReplies.Error(ctx, 400, "Invalid path: a key cannot contain / (it was sent as %2F)"); return; }
         if (!DbPath.TryParse(raw, out var path, out var pathError)) { await HttpReplies.Error(ctx, 400, pathError!); return; }
+        foreach (var name in KnownParameters)
+            if (req.Query[name].Count > 1) { await HttpReplies.Error(ctx, 400, name + " may be given only once"); return; }
         var (ok, auth) = await RequestAuth.Resolve(ctx, tokens);
         if (!ok) return;
         string? print = req.Query["print"].FirstOrDefault();
@@ -38,7 +43,7 @@ sealed class TreeEndpoint(DbEngine engine, TokenService tokens, RealtimeServerOp
             if (shallow && !query.IsDefault) { await HttpReplies.Error(ctx, 400, "shallow cannot be combined with other query parameters"); return; }
             if (req.Headers.Accept.Any(a => a != null && a.Contains("text/event-stream", StringComparison.OrdinalIgnoreCase)))
             {
-                await StreamEndpoint.Run(ctx, engine, auth, path, query);
+                await StreamEndpoint.Run(ctx, engine, auth, path, query, options.Log);
                 return;
             }
             var json = engine.ReadJson(auth, path, query, shallow, print == "pretty");
@@ -54,6 +59,8 @@ sealed class TreeEndpoint(DbEngine engine, TokenService tokens, RealtimeServerOp
 
         List<WriteSet> sets;
         string answer;
+        // One instant per write: its server timestamps and its rules' "now" are the same time.
+        long now = engine.Clock();
         if (HttpMethods.IsDelete(method))
         {
             sets = [new WriteSet(path, DataNode.Null)];
@@ -64,10 +71,9 @@ sealed class TreeEndpoint(DbEngine engine, TokenService tokens, RealtimeServerOp
             var body = await HttpReplies.ReadBody(ctx, options.MaxBodyBytes);
             if (body == null) return;
             if (body.Length == 0) { await HttpReplies.Error(ctx, 400, "No data supplied."); return; }
-            long now = engine.Clock();
             JsonDocument doc;
             try { doc = JsonDocument.Parse(body); }
-            catch (JsonException) { await HttpReplies.Error(ctx, 400, BadJson); return; }
+            catch (JsonException) { await HttpReplies.Error(ctx, 400, JsonText.Unparsable); return; }
             using (doc)
             {
                 try
@@ -81,8 +87,9 @@ sealed class TreeEndpoint(DbEngine engine, TokenService tokens, RealtimeServerOp
                     }
                     else
                     {
-                        var value = DataNode.FromJson(doc.RootElement, now);
-                        if (HttpMethods.IsPost(method))
+                        bool push = HttpMethods.IsPost(method);
+                        var value = DataNode.FromJson(doc.RootElement, now, LevelsLeft(path.Length + (push ? 1 : 0)));
+                        if (push)
                         {
                             string id = pushIds.Next(now);
                             sets = [new WriteSet([.. path, id], value)];
@@ -100,7 +107,7 @@ sealed class TreeEndpoint(DbEngine engine, TokenService tokens, RealtimeServerOp
         }
         if (sets.Count == 0) { await Reply(ctx, print, answer); return; }
         WriteOutcome outcome;
-        try { outcome = await engine.WriteAsync(auth, sets); }
+        try { outcome = await engine.WriteAsync(auth, sets, now: now); }
         catch (IOException e)
         {
             options.Log("realtime: write failed: " + e.Message);
@@ -114,6 +121,23 @@ sealed class TreeEndpoint(DbEngine engine, TokenService tokens, RealtimeServerOp
         }
         if (outcome == WriteOutcome.Denied) { await RequestAuth.Denied(ctx, auth); return; }
         await Reply(ctx, print, answer);
+    }
+
+    /// <summary>Levels the written value may add; negative when the path alone is already too deep.</summary>
+    static int LevelsLeft(int pathLength) => DbPath.MaxDepth - pathLength;
+
+    /// <summary>
+    /// The server decodes every escape in the path but %2F, which it leaves as the text "%2F" (and
+    /// "%252F" arrives as that same text), so only the raw request line tells an encoded slash apart
+    /// from a key that really holds "%2F". A key cannot hold a slash, so an encoded one is refused.
+    /// </summary>
+    static bool HasEncodedSlash(HttpContext ctx)
+    {
+        string? target = ctx.Features.Get<IHttpRequestFeature>()?.RawTarget;
+        if (target == null) return false;
+        int query = target.IndexOf('?');
+        var pathPart = query < 0 ? target.AsSpan() : target.AsSpan(0, query);
+        return pathPart.Contains("%2F", StringComparison.OrdinalIgnoreCase);
     }
 
     static Task Reply(HttpContext ctx, string? print, string json)
@@ -132,8 +156,10 @@ sealed class TreeEndpoint(DbEngine engine, TokenService tokens, RealtimeServerOp
         if (body.ValueKind != JsonValueKind.Object) { error = "Invalid data; a PATCH body must be a JSON object."; return false; }
         foreach (var p in body.EnumerateObject())
         {
-            if (!DbPath.TryParse(p.Name, out var rel, out var perr) || rel.Length == 0) { error = "Invalid data; bad update path \"" + p.Name + "\"" + (perr != null ? ": " + perr : ""); return false; }
-            sets.Add(new WriteSet([.. basePath, .. rel], DataNode.FromJson(p.Value, now)));
+            string name = JsonText.ReadName(p);
+            if (!DbPath.TryParse(name, out var rel, out var perr) || rel.Length == 0) { error = "Invalid data; bad update path \"" + name + "\"" + (perr != null ? ": " + perr : ""); return false; }
+            string[] full = [.. basePath, .. rel];
+            sets.Add(new WriteSet(full, DataNode.FromJson(p.Value, now, LevelsLeft(full.Length))));
         }
         // PERF: sorted with a trailing slash, a path's descendants (and duplicates) directly follow it,
         // so comparing neighbours finds every overlap without comparing every pair.

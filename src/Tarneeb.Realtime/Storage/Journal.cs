@@ -44,7 +44,7 @@ public sealed class Journal : IDisposable
     }
 
     FileStream OpenJournal(int gen) =>
-        new(Path.Combine(dir, JournalFiles.Name(gen)), FileMode.Append, FileAccess.Write, FileShare.Read, 1 << 16);
+        DataFiles.OpenOwnerOnly(Path.Combine(dir, JournalFiles.Name(gen)), FileMode.Append, FileShare.Read, 1 << 16);
 
     /// <summary>Queues a record. Call in sequence order (the engine holds its lock); the task completes after fsync.</summary>
     public Task Append(byte[] record, Action? afterDurable)

@@ -39,26 +39,44 @@ static class JournalRecord
         return line;
     }
 
-    /// <summary>Decodes one line (without its newline); false for a damaged or partial line.</summary>
-    public static bool TryDecode(ReadOnlySpan<byte> line, out long seq, out List<WriteSet> sets)
+    public enum Decoded
+    {
+        Good,
+        /// <summary>Framing or checksum wrong: an append cut short, or damage on disk.</summary>
+        Damaged,
+        /// <summary>The checksum holds, so the write was stored whole, but its content cannot be read.</summary>
+        Unreadable,
+    }
+
+    /// <summary>Decodes one line (without its newline); <paramref name="problem"/> says what is wrong with it.</summary>
+    public static Decoded Decode(ReadOnlySpan<byte> line, out long seq, out List<WriteSet> sets, out string? problem)
     {
         seq = 0;
         sets = [];
-        if (line.Length < 10 || line[8] != (byte)' ') return false;
-        if (!uint.TryParse(Encoding.ASCII.GetString(line[..8]), System.Globalization.NumberStyles.HexNumber, null, out uint crc)) return false;
+        problem = null;
+        if (line.Length < 10 || line[8] != (byte)' '
+            || !uint.TryParse(Encoding.ASCII.GetString(line[..8]), System.Globalization.NumberStyles.HexNumber, null, out uint crc))
+        {
+            problem = "not a journal record";
+            return Decoded.Damaged;
+        }
         var json = line[9..];
-        if (Crc32.Compute(json) != crc) return false;
+        if (Crc32.Compute(json) != crc) { problem = "checksum mismatch"; return Decoded.Damaged; }
         try
         {
-            using var doc = JsonDocument.Parse(json.ToArray());
+            using var doc = JsonDocument.Parse(json.ToArray(), DataFiles.ReadOptions);
             seq = doc.RootElement.GetProperty("q").GetInt64();
             foreach (var item in doc.RootElement.GetProperty("w").EnumerateArray())
-                sets.Add(new WriteSet(DbPath.Parse(item.GetProperty("p").GetString()), DataNode.FromJson(item.GetProperty("v"))));
-            return true;
+            {
+                if (!DbPath.TryParse(item.GetProperty("p").GetString(), out var path, out var error, DataFiles.ReadDepth)) throw new FormatException(error);
+                sets.Add(new WriteSet(path, DataNode.FromJson(item.GetProperty("v"))));
+            }
+            return Decoded.Good;
         }
         catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException or ArgumentException)
         {
-            return false;
+            problem = e.Message;
+            return Decoded.Unreadable;
         }
     }
 }

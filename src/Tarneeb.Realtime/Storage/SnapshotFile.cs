@@ -18,7 +18,9 @@ static class SnapshotFile
     public static void Write(string dir, long seq, byte[] bytes)
     {
         string tmp = Path.Combine(dir, Name + ".tmp");
-        using (var f = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        // A temporary file left by a crash keeps its old mode when reopened; a new one gets owner-only.
+        File.Delete(tmp);
+        using (var f = DataFiles.OpenOwnerOnly(tmp, FileMode.CreateNew, FileShare.None))
         {
             Span<byte> crc = stackalloc byte[9];
             Encoding.ASCII.GetBytes(Crc32.Compute(bytes).ToString("x8"), crc);
@@ -40,7 +42,14 @@ static class SnapshotFile
             || !uint.TryParse(Encoding.ASCII.GetString(all, 0, 8), System.Globalization.NumberStyles.HexNumber, null, out uint crc)
             || Crc32.Compute(all.AsSpan(9)) != crc)
             throw new InvalidDataException("The database snapshot " + path + " is damaged; restore it from a backup or move it aside.");
-        using var doc = JsonDocument.Parse(all.AsMemory(9));
-        return (doc.RootElement.GetProperty("q").GetInt64(), DataNode.FromJson(doc.RootElement.GetProperty("d")));
+        try
+        {
+            using var doc = JsonDocument.Parse(all.AsMemory(9), DataFiles.ReadOptions);
+            return (doc.RootElement.GetProperty("q").GetInt64(), DataNode.FromJson(doc.RootElement.GetProperty("d")));
+        }
+        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
+        {
+            throw new InvalidDataException("The database snapshot " + path + " cannot be read (" + e.Message + "); restore it from a backup.", e);
+        }
     }
 }

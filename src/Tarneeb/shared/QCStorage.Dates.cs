@@ -59,7 +59,7 @@ public static partial class QCStorage
 
     internal static string FormatDate(DateTime utc) => utc.ToString("U", DateCulture);
 
-    static bool TryParseDate(string text, out DateTime utc) =>
+    internal static bool TryParseDate(string text, out DateTime utc) =>
         DateTime.TryParse(text, DateCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out utc);
 
     static DateTime TruncateToSecond(DateTime t) => new(t.Ticks - t.Ticks % TimeSpan.TicksPerSecond, DateTimeKind.Utc);

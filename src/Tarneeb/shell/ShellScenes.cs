@@ -38,6 +38,8 @@ public static class ShellScenes
         bg.size = new Vector2(1200, 800);
         QThemeBuilder.LoadStreamingAssetJPG(null, bg, QThemeBuilder.ThemeResourceContainer.landing_screen, QThemeBuilder.ThemeStreamingImg.landing_bg);
         root.AddComponent<QCSplash>();
+        // The text store keeps itself across scene loads from here on.
+        new GameObject("QCLocalizeMain").AddComponent<QCLocalizeMain>();
     }
 
     static void BuildMain()

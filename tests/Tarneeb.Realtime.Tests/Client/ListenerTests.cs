@@ -1,4 +1,5 @@
 using Tarneeb.Realtime.Client;
+using Tarneeb.Realtime.Rules;
 using Tarneeb.Realtime.Tests.Support;
 
 namespace Tarneeb.Realtime.Tests.Client;
@@ -158,15 +159,21 @@ public class ListenerTests : IAsyncLifetime
     [Fact]
     public async Task A_listener_that_loses_its_read_right_is_cancelled()
     {
-        // A listener on the whole private-profile root may read it only while it holds nothing but its own record.
-        await db.GetReference("users-pvt/" + user.UserId + "/a").SetValueAsync(1);
+        // A room is readable by its members only; carol's listener ends when she is taken off the list.
+        await using var rooms = await TestServer.Start(AccessRules.Parse("""
+            {"rules": {"rooms": {"$room": {
+                ".read": "auth != null && data.child('members').child(auth.uid).exists()",
+                ".write": "auth != null"}}}}
+            """));
+        var (carol, carolUser) = await rooms.SignedIn("carol");
+        var (dave, _) = await rooms.SignedIn("dave");
+        await dave.GetReference("rooms/r1/members/" + carolUser.UserId).SetValueAsync(true);
         var rec = new Recorder<string>();
         EventHandler<ValueChangedEventArgs> h = (_, e) => rec.Add(e.DatabaseError?.Message ?? e.Snapshot!.ChildrenCount.ToString());
-        var q = db.GetReference("users-pvt");
+        var q = carol.GetReference("rooms/r1");
         q.ValueChanged += h;
         rec.WaitForCount(1);
-        var (dave, daveUser) = await server.SignedIn("dave");
-        await dave.GetReference("users-pvt/" + daveUser.UserId + "/a").SetValueAsync(1);
+        await dave.GetReference("rooms/r1/members/" + carolUser.UserId).RemoveValueAsync();
         Assert.Equal(new[] { "1", "Permission denied" }, rec.WaitForCount(2));
         q.ValueChanged -= h;
     }

@@ -1,5 +1,9 @@
 using System.Diagnostics;
 using Tarneeb.Realtime.Client;
+using Tarneeb.Realtime.Protocol;
+using Tarneeb.Realtime.Rules;
+using Tarneeb.Realtime.Server;
+using Tarneeb.Realtime.Storage;
 using Tarneeb.Realtime.Tests.Support;
 
 namespace Tarneeb.Realtime.Tests.Server;
@@ -51,5 +55,69 @@ public class ServerCommandTests : IDisposable
         var r = Run(null, option, value, "--data", dir);
         Assert.Equal(2, r.Code);
         Assert.StartsWith("error: ", r.Err);
+    }
+
+    [Fact]
+    public async Task A_journal_it_cannot_read_stops_the_server_with_the_file_and_offset()
+    {
+        using (var e = DbEngine.Open(dir, AccessRules.Open()))
+            for (int i = 0; i < 3; i++) await e.WriteAsync(null, [new WriteSet(["w" + i], DataNode.Number(i))]);
+        string journal = JournalFiles.List(dir).Single().Path;
+        var bytes = File.ReadAllBytes(journal);
+        int second = Array.IndexOf(bytes, (byte)'\n') + 1;
+        bytes[second + 12] ^= 1;
+        File.WriteAllBytes(journal, bytes);
+
+        var r = Run(null, "--listen", "127.0.0.1:0", "--data", dir);
+        Assert.Equal(2, r.Code);
+        Assert.StartsWith("error: The database journal " + journal + " has a record at byte offset " + second, r.Err);
+        Assert.DoesNotContain("listening", r.Out);
+        Assert.Equal(bytes, File.ReadAllBytes(journal));
+    }
+
+    [Theory]
+    [InlineData("0.0.0.0:0", 1)]
+    [InlineData("127.0.0.1:0", 0)]
+    public void Plain_http_on_an_address_other_machines_can_reach_warns_once_that_tokens_travel_in_the_clear(string listen, int warnings)
+    {
+        using var server = ServerProcess.Start(dir, "--listen", listen);
+        Assert.StartsWith("http://", server.Url);
+        Assert.Equal(warnings, server.Output.Count(l => l.Contains("travel in the clear")));
+    }
+
+    [Theory]
+    [InlineData("--cert")]
+    [InlineData("--key")]
+    [InlineData("--cert", "--key")]
+    public void A_certificate_without_its_key_or_one_that_cannot_be_read_stops_with_a_message(params string[] given)
+    {
+        string garbage = Path.Combine(dir, "garbage.pem");
+        File.WriteAllText(garbage, "-----BEGIN CERTIFICATE-----\nnot base64\n-----END CERTIFICATE-----\n");
+        var r = Run(null, [.. given.SelectMany(o => new[] { o, garbage }), "--listen", "127.0.0.1:0", "--data", dir]);
+        Assert.Equal(2, r.Code);
+        Assert.StartsWith("error: ", r.Err);
+        Assert.Contains(given.Length == 1 ? "go together" : "cannot be used for HTTPS", r.Err);
+    }
+
+    [Theory]
+    [InlineData("auth != null &&", 37, "expected a value but found the end of the rule")]
+    [InlineData("auth != null && isAdmin(auth.uid)", 38, "unknown function isAdmin()")]
+    [InlineData("root.child('names').val().matches(/^(a|b$/)", 58, "unbalanced '(' in regular expression")]
+    public void A_bad_rules_file_stops_the_server_with_the_place_of_the_fault(string rule, int column, string problem)
+    {
+        string file = Path.Combine(dir, "bad.rules.json");
+        File.WriteAllText(file, "{\n  \"rules\": {\n    \"a\": { \".read\": \"" + rule + "\" }\n  }\n}\n");
+        var r = Run(null, "--rules", file, "--data", Path.Combine(dir, "data"), "--listen", "127.0.0.1:0");
+        Assert.Equal(2, r.Code);
+        Assert.Equal("error: " + file + ":3:" + column + ": " + problem, r.Err.Trim());
+        Assert.DoesNotContain("listening on", r.Out);
+    }
+
+    [Fact]
+    public void A_missing_rules_file_stops_the_server()
+    {
+        var r = Run(null, "--rules", Path.Combine(dir, "none.json"), "--data", Path.Combine(dir, "data"), "--listen", "127.0.0.1:0");
+        Assert.Equal(2, r.Code);
+        Assert.Contains("none.json", r.Err);
     }
 }

@@ -1,4 +1,5 @@
 using System.Net;
+using Tarneeb.Realtime.Rules;
 using Tarneeb.Realtime.Tests.Support;
 
 namespace Tarneeb.Realtime.Tests.Server;
@@ -151,23 +152,41 @@ public class StreamConformanceTests : IAsyncLifetime
         Assert.Equal(("put", "{\"path\":\"/\",\"data\":1}"), s.Events.WaitForCount(4)[3]);
     }
 
+    /// <summary>A room is readable by its members only, so a write to the member list can take a reader's right away.</summary>
+    static readonly AccessRules MembersOnly = AccessRules.Parse("""
+        {"rules": {"rooms": {"$room": {
+            ".read": "auth != null && data.child('members').child(auth.uid).exists()",
+            ".write": "auth != null"}}}}
+        """);
+
     [Fact]
     public async Task A_stream_whose_read_right_is_lost_gets_cancel_and_ends()
     {
-        // Jack may read users-pvt as a whole only while everything under it is his own.
-        var (jackUid, jack) = await Account("jack");
-        var (gailUid, gail) = await Account("gail");
-        await Write("PUT", "/users-pvt/" + jackUid + ".json", "{\"coins\":5}", jack);
-        var s = await Open("/users-pvt.json", "", jack);
-        Assert.Equal(("put", "{\"path\":\"/\",\"data\":{\"" + jackUid + "\":{\"coins\":5}}}"), s.Events.WaitForCount(1)[0]);
+        await using var rooms = await TestServer.Start(MembersOnly);
+        var (jackUid, jack) = await Account("jack", rooms);
+        var (gailUid, gail) = await Account("gail", rooms);
+        string Room(string path, string who) => Raw.Auth(rooms.Url + "/rooms/r1" + path + ".json", who);
+        Assert.Equal(HttpStatusCode.OK, (await Raw.Send("PUT", Room("", gail), "{\"members\":{\"" + jackUid + "\":true,\"" + gailUid + "\":true},\"topic\":\"cards\"}")).Status);
+        using var whole = await SseReader.Open(Room("", jack));
+        using var topic = await SseReader.Open(Room("/topic", jack)); // governed by the room's rule above it
+        Assert.Equal(("put", "{\"path\":\"/\",\"data\":\"cards\"}"), topic.Events.WaitForCount(1)[0]);
+        whole.Events.WaitForCount(1);
 
-        await Write("PUT", "/users-pvt/" + gailUid + ".json", "{\"coins\":7}", gail);
-        Assert.Equal(("cancel", "null"), s.Events.WaitForCount(2)[1]);
-        await s.Ended.Task.WaitAsync(TimeSpan.FromSeconds(10));
-        Assert.Equal(2, s.Events.Snapshot().Count); // gail's data never went out
+        // A write elsewhere leaves the right as it is.
+        Assert.Equal(HttpStatusCode.OK, (await Raw.Send("PUT", Raw.Auth(rooms.Url + "/rooms/r2/topic.json", gail), "\"dice\"")).Status);
+        rooms.Server.Engine.Tick();
+        Assert.Equal(("keep-alive", "null"), whole.Events.WaitForCount(2)[1]);
+
+        // Taking jack off the list ends both streams, though the members are not under the topic's path.
+        Assert.Equal(HttpStatusCode.OK, (await Raw.Send("DELETE", Room("/members/" + jackUid, gail))).Status);
+        Assert.Equal(("cancel", "null"), whole.Events.WaitForCount(3)[2]);
+        Assert.Equal(("cancel", "null"), topic.Events.WaitForCount(3)[2]);
+        await whole.Ended.Task.WaitAsync(TimeSpan.FromSeconds(10));
+        await topic.Ended.Task.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Equal(3, whole.Events.Snapshot().Count); // the member list without jack never went out
 
         // Opening it again is refused outright.
-        using var again = await SseReader.Open(Url("/users-pvt.json", "", jack));
+        using var again = await SseReader.Open(Room("", jack));
         Assert.Equal(HttpStatusCode.Forbidden, again.Status);
         Assert.Contains("Permission denied", again.ErrorBody);
     }
@@ -184,9 +203,9 @@ public class StreamConformanceTests : IAsyncLifetime
     }
 
     /// <summary>A user signed in through the local provider: its id and an id token.</summary>
-    async Task<(string Uid, string Token)> Account(string name)
+    async Task<(string Uid, string Token)> Account(string name, TestServer? on = null)
     {
-        var auth = server.NewAuth();
+        var auth = (on ?? server).NewAuth();
         var user = await auth.SignInWithIdpAsync("google.com", await auth.RequestProviderTokenAsync("google.com", name));
         return (user.UserId, (await auth.GetIdTokenAsync())!);
     }

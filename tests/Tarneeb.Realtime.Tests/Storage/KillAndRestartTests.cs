@@ -14,41 +14,6 @@ public class KillAndRestartTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose() => TempDir.Delete(dir);
 
-    sealed class ServerProcess : IDisposable
-    {
-        public Process Process { get; }
-        public string Url { get; }
-
-        ServerProcess(Process p, string url) { Process = p; Url = url; }
-
-        public static ServerProcess Start(string dataDir)
-        {
-            string dll = Path.Combine(AppContext.BaseDirectory, "Tarneeb.Realtime.Server.dll");
-            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { dll, "--listen", "127.0.0.1:0", "--data", dataDir }) psi.ArgumentList.Add(a);
-            var p = Process.Start(psi)!;
-            var line = new TaskCompletionSource<string>();
-            p.OutputDataReceived += (_, e) => { if (e.Data?.Contains("listening on ") == true) line.TrySetResult(e.Data); };
-            p.BeginOutputReadLine();
-            p.BeginErrorReadLine();
-            if (!line.Task.Wait(TimeSpan.FromSeconds(30))) { p.Kill(); throw new TimeoutException("server did not start"); }
-            string url = line.Task.Result.Split("listening on ")[1].Split(' ')[0];
-            return new ServerProcess(p, url);
-        }
-
-        public void Kill()
-        {
-            Process.Kill(); // SIGKILL on Unix: no shutdown code runs
-            Process.WaitForExit(10_000);
-        }
-
-        public void Dispose()
-        {
-            if (!Process.HasExited) Kill();
-            Process.Dispose();
-        }
-    }
-
     static async Task<string> Token(string url)
     {
         using var auth = new RealtimeAuth(url);

@@ -28,7 +28,7 @@ public sealed class TestServer : IAsyncDisposable
         {
             Listen = listen,
             DataDir = dataDir,
-            Rules = rules ?? AccessRules.Default(),
+            Rules = rules ?? TestRules.GameAndScratch,
             KeepAliveInterval = TimeSpan.FromHours(1), // tests call Tick themselves
         };
         var ts = new TestServer(options, dataDir);

@@ -36,6 +36,12 @@ public abstract class CloudStaticsTest : SharedStaticsTest
         QCFireService.processedMsgs.Clear();
         QCFireService.writer = null;
         QCFireService.curInstance = null;
+        UsersPub.ResetForTests();
+        UsersPvt.ResetForTests();
+        FrndsBook.ResetForTests();
+        FrndsFire.ResetForTests();
+        TablesPub.ResetForTests();
+        TablesPvt.ResetForTests();
     }
 
     public override void Dispose()

@@ -10,6 +10,7 @@ sealed class GateHandler : DelegatingHandler
     readonly object gate = new();
     TaskCompletionSource? held;
     int failNext;
+    Func<string, string, bool>? failWhere;
 
     public GateHandler() : base(new SocketsHttpHandler()) { }
 
@@ -36,6 +37,12 @@ sealed class GateHandler : DelegatingHandler
         lock (gate) failNext = count;
     }
 
+    /// <summary>Makes the first later write whose path and body match fail as if the network were down.</summary>
+    public void FailWriteWhere(Func<string, string, bool> match)
+    {
+        lock (gate) failWhere = match;
+    }
+
     public int Count(string phase, string method)
     {
         lock (gate) return Trace.FindAll(t => t.Phase == phase && t.Method == method).Count;
@@ -52,9 +59,11 @@ sealed class GateHandler : DelegatingHandler
         TaskCompletionSource? wait = null;
         lock (gate)
         {
-            if (isWrite && failNext > 0)
+            bool matched = isWrite && failWhere != null && failWhere(path, body);
+            if (matched) failWhere = null;
+            if (isWrite && (failNext > 0 || matched))
             {
-                failNext--;
+                if (!matched) failNext--;
                 Trace.Add(("refused", method, path));
                 throw new HttpRequestException("Connection refused (network down in test)");
             }

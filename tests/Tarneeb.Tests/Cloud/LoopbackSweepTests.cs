@@ -7,8 +7,8 @@ public class LoopbackSweepTests : LoopbackTest
 {
     // The server's clock runs three hours ahead of this machine's: only a sweep that reads the
     // server's time sees the old table as idle.
-    static readonly long aheadMs = (long)TimeSpan.FromHours(3).TotalMilliseconds;
-    protected override Func<long>? ServerClock => () => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() + aheadMs;
+    long aheadMs = (long)TimeSpan.FromHours(3).TotalMilliseconds;
+    protected override Func<long>? ServerClock => () => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() + Interlocked.Read(ref aheadMs);
 
     DateTime deviceNow = new(2026, 12, 26, 3, 0, 0, DateTimeKind.Utc);
     readonly Game.GameMode savedMode = Game.multiplayerMode;
@@ -31,24 +31,22 @@ public class LoopbackSweepTests : LoopbackTest
         base.Dispose();
     }
 
+    /// <summary>
+    /// The peer hosts "old", the server's clock moves on by <paramref name="idleMinutes"/>, and the
+    /// peer hosts "fresh": every activity time is the server's own stamp, as the access rules require.
+    /// </summary>
     async Task SeedTables(long idleMinutes)
     {
-        await Db.PeerUpdate("", new() { ["tables-new/g7/v1/seed/tu"] = ServerValue.Timestamp });
-        long serverNow = Db.Peer.EstimatedServerTimeMs;
-        await Db.PeerUpdate("", new()
-        {
-            ["tables-new/g7/v1/seed"] = null,
-            ["tables-new/g7/v1/old/tu"] = serverNow - idleMinutes * 60_000,
-            ["tables-new/g7/v1/old/dr"] = 2,
-            ["tables-new/g7/v1/fresh/tu"] = ServerValue.Timestamp,
-            ["tables-pvt/g7/v1/old/tu"] = serverNow - idleMinutes * 60_000,
-            ["tables-pvt/g7/v1/fresh/tu"] = ServerValue.Timestamp,
-            ["tables-reqs/g7/v1/old/pr/" + Db.PeerUid + "/tu"] = 1,
-        });
+        await PeerHosts("old");
+        await Db.PeerUpdate("", new() { ["tables-reqs/g7/v1/old/pr/" + Db.PeerUid] = new Dictionary<string, object?> { ["ed"] = "1", ["tu"] = ServerValue.Timestamp } });
+        Interlocked.Add(ref aheadMs, idleMinutes * 60_000);
+        await PeerHosts("fresh");
         // The game's client learns the server's clock from its first answer.
         var read = Db.Game.GetReference("users-pub").GetValueAsync();
         Assert.True(StepUntil(() => read.IsCompleted));
     }
+
+    Task PeerHosts(string tid) => Db.HostTable(Db.Peer, Db.PeerUid, tid, rounds: 2);
 
     QCFireQueue? SweepQueue() => QCFireService.queuedMsgs.Find(q => q.queueName == "FireMaint");
 
@@ -74,8 +72,9 @@ public class LoopbackSweepTests : LoopbackTest
 
         Assert.Equal(QCFireMsgQueueStatus.SUCCESS, queue.status);
         Assert.Equal("fresh", await Keys("tables-new/g7/v1"));
-        Assert.Equal("fresh", await Keys("tables-pvt/g7/v1"));
-        Assert.Null(await Keys("tables-reqs/g7/v1"));
+        Assert.Null(Db.StoredJson("tables-pvt/g7/v1/old"));
+        Assert.NotNull(Db.StoredJson("tables-pvt/g7/v1/fresh"));
+        Assert.Null(Db.StoredJson("tables-reqs/g7/v1/old"));
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public abstract class LoopbackTest : CloudStaticsTest, IAsyncLifetime
     protected virtual float FrameTime => 1f / 60;
     protected virtual Func<long>? ServerClock => null;
 
-    public async Task InitializeAsync()
+    public virtual async Task InitializeAsync()
     {
         Runner = new HeadlessRunner(FrameTime, useTemporaryDataFolder: false);
         Db = await LoopbackDatabase.StartAsync(ServerClock);
@@ -24,7 +24,7 @@ public abstract class LoopbackTest : CloudStaticsTest, IAsyncLifetime
         Runner.Step();
     }
 
-    public async Task DisposeAsync()
+    public virtual async Task DisposeAsync()
     {
         CloudDatabase.Use(null);
         await Db.DisposeAsync();

@@ -79,7 +79,8 @@ public class LoopbackWriteQueueTests : LoopbackTest
     [Fact]
     public async Task A_deletion_missing_its_table_id_removes_nothing()
     {
-        await Db.PeerUpdate("tables-pvt/g7/v1", new() { ["t1/tu"] = 1, ["t2/tu"] = 2 });
+        await Db.HostTable(Db.GameSide, Db.GameUid, "t1");
+        await Db.HostTable(Db.GameSide, Db.GameUid, "t2");
         var missing = Append(new QCFireQueue("SendOwlLeft: Ali"));
         missing.msgs.Add(new QCFireMsg("DeletePvtTable", "tables-pvt/g7/v1/" + "", null));
         var one = Append(new QCFireQueue("SendOwlLeft: Sara"));
@@ -89,7 +90,8 @@ public class LoopbackWriteQueueTests : LoopbackTest
         Assert.Equal(QCFireMsgQueueStatus.SUCCESS, one.status);
         Assert.Equal(QCFireMsgQueueStatus.STARTED, missing.status);
 
-        Assert.Equal("{\"t2\":{\"tu\":2}}", await Db.PeerReadJson("tables-pvt/g7/v1"));
+        Assert.Null(Db.StoredJson("tables-pvt/g7/v1/t1"));
+        Assert.NotNull(Db.StoredJson("tables-pvt/g7/v1/t2"));
         Assert.Equal(1, Db.Gate.Count("send", "DELETE"));
     }
 }

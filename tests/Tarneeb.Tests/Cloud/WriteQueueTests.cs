@@ -281,4 +281,29 @@ public class WriteQueueTests : CloudStaticsTest
     {
         Assert.Equal(denied, new QCFireMsg(null) { erroMsg = error }.isAccessDenied());
     }
+
+    [Theory]
+    [InlineData("Network error", false, true)]
+    [InlineData("Access Denied", true, true)]
+    [InlineData(null, false, false)]
+    public void A_queue_given_up_runs_its_undo_once_and_a_finished_one_never(string? error, bool staysListed, bool undone)
+    {
+        var queue = Queue("HostGame", new QCFireMsg("Step1", Update("a/x", 1)), new QCFireMsg("Step2", Update("b/x", 2)));
+        queue.isReliable = false;
+        int undos = 0;
+        queue.onGaveUp = _ => undos++;
+
+        Pass();
+        db.Last.Succeed();
+        Pass();
+        if (error == null) db.Last.Succeed();
+        else db.Last.Fail(error);
+        for (int i = 0; i < 4; i++) Pass();
+
+        Assert.Equal(undone ? 1 : 0, undos);
+        Assert.Equal(staysListed, QCFireService.queuedMsgs.Contains(queue));
+        // A producer dropping a queue that already gave up does not undo it twice.
+        queue.GiveUp();
+        Assert.Equal(1, undos);
+    }
 }

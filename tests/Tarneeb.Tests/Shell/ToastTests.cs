@@ -118,6 +118,8 @@ public class ToastTests : ShellStaticsTest
     {
         var game = new GameObject("Game").AddComponent<GamePage>();
         var ads = new GameObject("Ads").AddComponent<AdsPage>();
+        // The ads page registers itself when it is made; the order is shown from none.
+        AdsPage.curInstance = null;
         Assert.Null(AlertToast.curActiveScr);
         AdsPage.curInstance = ads;
         Assert.Same(ads, AlertToast.curActiveScr);

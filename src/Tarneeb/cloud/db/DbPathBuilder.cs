@@ -54,6 +54,13 @@ public static class DbPathBuilder
         throw new ArgumentException("Invalid database path segment in: " + Describe(segments), nameof(segments));
     }
 
+    /// <summary>The child <paramref name="key"/> of an already built <paramref name="path"/>; throws on an invalid key.</summary>
+    public static string Child(string path, string? key)
+    {
+        if (!IsValidKey(key)) throw new ArgumentException("Invalid database key " + (key == null ? "<null>" : "\"" + key + "\"") + " below " + path, nameof(key));
+        return path + "/" + key;
+    }
+
     /// <summary>
     /// The node of one table under a table root: root/g&lt;N&gt;/v1/tableID. Throws on an
     /// invalid table id.

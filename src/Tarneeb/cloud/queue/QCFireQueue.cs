@@ -23,8 +23,23 @@ public sealed class QCFireQueue
     /// <summary>Drops a failed step and goes on with the next instead of giving up.</summary>
     public bool forceProcessAllMsgs;
 
+    /// <summary>
+    /// Runs once when the queue is given up: when the service marks it FAILED, or when its
+    /// producer drops it unfinished (<see cref="GiveUp"/>). Lets a multi-step write undo what
+    /// its earlier steps wrote.
+    /// </summary>
+    public Action<QCFireQueue>? onGaveUp;
+
     public QCFireQueue(string name)
     {
         queueName = name;
+    }
+
+    /// <summary>Runs <see cref="onGaveUp"/> unless it ran before.</summary>
+    public void GiveUp()
+    {
+        var then = onGaveUp;
+        onGaveUp = null;
+        then?.Invoke(this);
     }
 }

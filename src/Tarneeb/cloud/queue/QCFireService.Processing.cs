@@ -99,6 +99,7 @@ public partial class QCFireService
             case QCFireMsgQueueStatus.FAILED when last != null && last.isAccessDenied():
                 // Refused by the access rules: inert until the list is emptied, never retried.
                 queue.status = QCFireMsgQueueStatus.FAILED;
+                queue.GiveUp();
                 break;
             case QCFireMsgQueueStatus.FAILED:
                 // A dropped step cannot be retried: the queue would then read as a success.
@@ -112,6 +113,7 @@ public partial class QCFireService
                 {
                     queue.status = QCFireMsgQueueStatus.FAILED;
                     RemoveQueue(queue);
+                    queue.GiveUp();
                 }
                 break;
             default:

@@ -16,6 +16,8 @@ public static class RealtimeConnection
 {
     public const string UrlSetting = "database.url";
     public const string AddressFileName = "server.json";
+    /// <summary>The embedded server's static files, beside its data.</summary>
+    public const string PublicFolderName = "public";
 
     static readonly object gate = new();
     static RealtimeServer? embedded;
@@ -99,6 +101,8 @@ public static class RealtimeConnection
                 {
                     Listen = "127.0.0.1:0",
                     DataDir = dir,
+                    // The server's static files hold the configuration document the game downloads.
+                    PublicDir = AppPrefModel.PublishDevelopmentDocument(Path.Combine(dir, PublicFolderName)),
                     Log = line => EngineLog.Log(line),
                 });
                 server.StartAsync().GetAwaiter().GetResult();

@@ -32,10 +32,8 @@ sealed class PopupUserConsentView : IAlertView
         textColour = lightPanel ? new Color(40, 40, 40) : new Color(240, 240, 240);
         linkColour = lightPanel ? new Color(20, 90, 190) : new Color(140, 200, 255);
 
-        var buttonPlate = QThemeBuilder.ThImageSprite(QThemeBuilder.ThemeImgName.btn1_bg);
-        var accent = buttonPlate != null ? CentreColour(buttonPlate) : new Rgba(40, 130, 70);
-        switchOn = Whole(SwitchSprite(accent, on: true));
-        switchOff = Whole(SwitchSprite(new Rgba(150, 150, 150), on: false));
+        switchOn = Whole(DialogControls.SwitchSprite(DialogControls.Accent(), on: true));
+        switchOff = Whole(DialogControls.SwitchSprite(new Rgba(150, 150, 150), on: false));
 
         var list = new VerticalStackPanel { Spacing = 10, Width = ListWidth - 24 };
         if (dialog.rulesScrollContent != null)
@@ -135,24 +133,7 @@ sealed class PopupUserConsentView : IAlertView
     {
         var box = new VerticalStackPanel { Spacing = 4 };
         var line = new HorizontalStackPanel { Spacing = 12 };
-        var knob = new Image { Renderable = option.isOn ? switchOn : switchOff, Width = 60, Height = 32 };
-        var check = new Button
-        {
-            Content = knob,
-            Background = null,
-            OverBackground = null,
-            PressedBackground = null,
-            DisabledBackground = null,
-            FocusedBackground = null,
-            Enabled = option.interactable,
-            Opacity = option.interactable ? 1f : 0.6f,
-            VerticalAlignment = VerticalAlignment.Center,
-        };
-        check.Click += (_, _) =>
-        {
-            option.SetIsOn(!option.isOn);
-            knob.Renderable = option.isOn ? switchOn : switchOff;
-        };
+        var check = DialogControls.SwitchButton(option, switchOn, switchOff);
         var title = new Label { Text = option.TitleText, TextColor = textColour, VerticalAlignment = VerticalAlignment.Center };
         SetFont(title, 24);
         line.Widgets.Add(check);
@@ -187,7 +168,7 @@ sealed class PopupUserConsentView : IAlertView
         };
         slider.ImageButton.Width = 30;
         slider.ImageButton.Height = 30;
-        slider.ImageButton.Content = new Image { Renderable = Whole(Disc(new Rgba(linkColour.R, linkColour.G, linkColour.B), 30)) };
+        slider.ImageButton.Content = new Image { Renderable = Whole(DialogControls.Knob(new Rgba(linkColour.R, linkColour.G, linkColour.B))) };
         slider.ImageButton.Background = null;
         slider.ImageButton.OverBackground = null;
         slider.ImageButton.PressedBackground = null;
@@ -260,31 +241,6 @@ sealed class PopupUserConsentView : IAlertView
         texture.SetData(px);
         textures.AddOrUpdate(sprite, texture);
         return texture;
-    }
-
-    static Rgba CentreColour(Sprite sprite)
-    {
-        int i = ((sprite.Height / 2) * sprite.Width + sprite.Width / 2) * 4;
-        return new Rgba(sprite.Pixels[i], sprite.Pixels[i + 1], sprite.Pixels[i + 2]);
-    }
-
-    /// <summary>An on/off switch: a pill in the given colour with its knob at the state's end.</summary>
-    static Sprite SwitchSprite(Rgba colour, bool on)
-    {
-        const int w = 60, h = 32;
-        var c = new Canvas(w, h);
-        c.Fill(new PathBuilder().AddRoundedRect(1, 1, w - 2, h - 2, (h - 2) / 2f), Paint.Solid(colour));
-        c.Fill(new PathBuilder().AddCircle(on ? w - h / 2f : h / 2f, h / 2f, h / 2f - 4), Paint.Solid(new Rgba(255, 255, 255)));
-        return c.ToSprite(on ? "Shell/switch_on" : "Shell/switch_off");
-    }
-
-    static Sprite Disc(Rgba colour, int size)
-    {
-        var c = new Canvas(size, size);
-        c.Fill(new PathBuilder().AddCircle(size / 2f, size / 2f, size / 2f - 1), Paint.Solid(colour));
-        c.Fill(new PathBuilder().AddCircle(size / 2f, size / 2f, size / 2f - 1).AddCircle(size / 2f, size / 2f, size / 2f - 4, hole: true),
-            Paint.Solid(new Rgba(255, 255, 255, 160)));
-        return c.ToSprite("Shell/slider_knob");
     }
 
     static IImage? Whole(Sprite sprite)

@@ -26,7 +26,8 @@ public sealed class CardGraphic : MonoBehaviour
     /// <summary>Corner backgrounds: no deck of this build has them, so they stay null.</summary>
     public SpriteRenderer? tlBG, brBG;
 
-    public TextRenderer numTextTL = null!, numTextBR = null!;
+    /// <summary>The corner ranks: localised text widgets whose text is set plainly.</summary>
+    public QCVexoText numTextTL = null!, numTextBR = null!;
     public SpriteRenderer suitImgTL = null!, suitImgBR = null!;
     public SpriteRenderer suitImgCenter_A = null!, suitImgCenter_2_10 = null!, suitImgCenter_11_13 = null!;
     public Suit.Color imgSuit;
@@ -94,13 +95,13 @@ public sealed class CardGraphic : MonoBehaviour
         return r;
     }
 
-    static TextRenderer Text(string name, Transform parent, Vector3 position, float rotation)
+    static QCVexoText Text(string name, Transform parent, Vector3 position, float rotation)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, worldPositionStays: false);
         go.transform.localPosition = position;
         go.transform.localEulerAngles = new Vector3(0, 0, rotation);
-        var t = go.AddComponent<TextRenderer>();
+        var t = go.AddComponent<QCVexoText>();
         t.fontSize = IndexSize;
         go.SetActive(false);
         return t;
@@ -131,7 +132,8 @@ public sealed class CardGraphic : MonoBehaviour
 
         string rank = CardNumberToString(imgVal);
         var ink = imgSuit is Suit.Color.Clubs or Suit.Color.Spades ? BlackInk : RedInk;
-        numTextTL.text = numTextBR.text = rank;
+        numTextTL.SimpleText(rank);
+        numTextBR.SimpleText(rank);
         numTextTL.color = numTextBR.color = ink;
         numTextTL.gameObject.SetActive(true);
         numTextBR.gameObject.SetActive(true);

@@ -5,8 +5,8 @@ namespace Tarneeb.Tests.Shell.Startup;
 [Collection(GameStaticsCollection.Name)]
 public sealed class LandingPageTests : StartupTest
 {
-    /// <summary>What shows that a handler ran: its analytics event, its log line, or its click sound.</summary>
-    public enum Effect { Event, LogLine, ClickSound }
+    /// <summary>What shows that a handler ran: its analytics event, its log line (or its start), or its click sound.</summary>
+    public enum Effect { Event, LogLine, LogStart, ClickSound }
 
     public static TheoryData<string, Effect, string> GatedHandlers => new()
     {
@@ -19,7 +19,8 @@ public sealed class LandingPageTests : StartupTest
         { nameof(LandingPage.actRules), Effect.Event, "Landing: Rules" },
         { nameof(LandingPage.InviteFriends), Effect.Event, "Landing: Invite Friends" },
         { nameof(LandingPage.actWriteToUs), Effect.Event, "Landing: WriteToUs" },
-        { nameof(LandingPage.actRateUs), Effect.LogLine, "AlertRateUs: prompt not built yet" },
+        // A fresh profile's rate-us date is two days ahead, so the prompt says it is pending.
+        { nameof(LandingPage.actRateUs), Effect.LogStart, "Pending : " },
         { nameof(LandingPage.actLeaderboard), Effect.Event, "Landing: Leaderboard" },
         { nameof(LandingPage.actAchievements), Effect.Event, "Landing: Achievements" },
     };
@@ -30,6 +31,7 @@ public sealed class LandingPageTests : StartupTest
     {
         Effect.Event => EventCount(text),
         Effect.LogLine => Log.Count(l => l.Text == text),
+        Effect.LogStart => Log.Count(l => l.Text.StartsWith(text, StringComparison.Ordinal)),
         _ => QCAudioEffects.timesPlayed[(int)QCAudioEffects.EffectID.CLIP_BUTTON_1],
     };
 
@@ -94,6 +96,11 @@ public sealed class LandingPageTests : StartupTest
     {
         // No configuration loaded at all behaves as one that lists no promoted apps.
         if (documentWithEmptyList) AppPrefModel.Use(new AppPrefModel.Root());
+        else
+        {
+            Resources.RegisterLoader<TextAsset>(AppPrefModel.packagedPrefsPath, _ => null);
+            Assert.Null(AppPrefModel.curPrefs);
+        }
         var page = OpenLandingPage();
         Game.gameMode = Game.GameMode.FirePlay;
         page.actSinglePlayer();

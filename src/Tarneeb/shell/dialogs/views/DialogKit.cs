@@ -6,7 +6,7 @@ using Myra.Graphics2D.UI;
 namespace Tarneeb;
 
 /// <summary>
-/// The widgets the table's dialogs are made of, in one look: a dimmed backdrop, the current
+/// The widgets the dialogs are made of, in one look: a dimmed backdrop, the current
 /// theme's panel, title bar and buttons, wrapped texts, all in the table's 1200 x 800 units.
 /// The theme is read when a dialog is built, so a changed theme shows from the next dialog on.
 /// </summary>

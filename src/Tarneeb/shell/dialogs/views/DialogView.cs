@@ -19,6 +19,14 @@ internal abstract class DialogView : IAlertView
         return b;
     }
 
+    /// <summary>The "X" in the box's corner, found by the driver as "X".</summary>
+    protected void AddClose(Panel box, Action onClick)
+    {
+        var close = DialogKit.CloseButton(onClick);
+        buttons["X"] = close;
+        box.Widgets.Add(close);
+    }
+
     public virtual void Refresh() { }
 
     public void Dispose() => UiRoot.Remove(root);

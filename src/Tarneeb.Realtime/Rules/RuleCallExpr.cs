@@ -1,0 +1,88 @@
+using System.Text.RegularExpressions;
+using Tarneeb.Realtime.Protocol;
+
+namespace Tarneeb.Realtime.Rules;
+
+enum RuleMethod
+{
+    // snapshot methods
+    Child, Parent, Val, Exists, HasChild, HasChildren, IsString, IsNumber, IsBoolean,
+    // string methods
+    BeginsWith, EndsWith, Contains, Matches,
+}
+
+/// <summary>A method call on a snapshot or a string; called on anything else it is an error.</summary>
+sealed class RuleCallExpr : RuleExpr
+{
+    readonly RuleExpr target;
+    readonly RuleMethod method;
+    readonly RuleExpr? argument;
+    readonly RuleExpr[]? names;
+    readonly Regex? regex;
+
+    public RuleCallExpr(int position, RuleType type, RuleExpr target, RuleMethod method, RuleExpr? argument, RuleExpr[]? names, Regex? regex)
+        : base(position, type)
+    {
+        this.target = target;
+        this.method = method;
+        this.argument = argument;
+        this.names = names;
+        this.regex = regex;
+    }
+
+    public static bool IsSnapshotMethod(RuleMethod m) => m < RuleMethod.BeginsWith;
+
+    public static RuleType ResultType(RuleMethod m) => m switch
+    {
+        RuleMethod.Child or RuleMethod.Parent => RuleType.Snapshot,
+        RuleMethod.Val => RuleType.Any,
+        _ => RuleType.Bool,
+    };
+
+    public override RuleValue Eval(RuleEvaluation e)
+    {
+        var t = target.Eval(e);
+        if (IsSnapshotMethod(method) != (t.Kind == RuleKind.Snapshot)) return RuleValue.Error;
+        RuleValue arg = default;
+        if (argument != null)
+        {
+            arg = argument.Eval(e);
+            if (arg.Kind != RuleKind.String) return RuleValue.Error;
+        }
+        switch (method)
+        {
+            case RuleMethod.Child: return t.Snapshot.Child(arg.Text);
+            case RuleMethod.Parent: return t.Snapshot.Parent();
+            case RuleMethod.Val: return RuleValue.Of(t.Snapshot.Node);
+            case RuleMethod.Exists: return RuleValue.Bool(!t.Snapshot.Node.IsNull);
+            case RuleMethod.HasChild: return t.Snapshot.HasChild(arg.Text);
+            case RuleMethod.HasChildren: return HasChildren(e, t.Snapshot);
+            case RuleMethod.IsString: return RuleValue.Bool(t.Snapshot.Node.Kind == DataKind.String);
+            case RuleMethod.IsNumber: return RuleValue.Bool(t.Snapshot.Node.Kind == DataKind.Number);
+            case RuleMethod.IsBoolean: return RuleValue.Bool(t.Snapshot.Node.Kind == DataKind.Bool);
+        }
+        if (t.Kind != RuleKind.String) return RuleValue.Error;
+        return method switch
+        {
+            RuleMethod.BeginsWith => RuleValue.Bool(t.Text.StartsWith(arg.Text, StringComparison.Ordinal)),
+            RuleMethod.EndsWith => RuleValue.Bool(t.Text.EndsWith(arg.Text, StringComparison.Ordinal)),
+            RuleMethod.Contains => RuleValue.Bool(t.Text.Contains(arg.Text, StringComparison.Ordinal)),
+            _ => RuleValue.Bool(regex!.IsMatch(t.Text)),
+        };
+    }
+
+    /// <summary>Without a list: has any child at all; with one: has every child it names.</summary>
+    RuleValue HasChildren(RuleEvaluation e, RuleSnapshot s)
+    {
+        var node = s.Node;
+        if (names == null) return RuleValue.Bool(node.IsObject);
+        foreach (var n in names)
+        {
+            var name = n.Eval(e);
+            if (name.Kind != RuleKind.String) return RuleValue.Error;
+            var has = s.HasChild(name.Text);
+            if (!has.IsTrue) return has;
+        }
+        return RuleValue.True;
+    }
+}
