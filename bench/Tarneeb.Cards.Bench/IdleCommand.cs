@@ -29,7 +29,12 @@ static class IdleCommand
                 var p = start(log);
                 try
                 {
-                    if (WindowWatch.SecondsToWindow(p, clock) == null) { Console.WriteLine($"  {name}: no window (exit {(p.HasExited ? p.ExitCode : -1)})"); continue; }
+                    if (WindowWatch.SecondsToWindow(p, clock) == null)
+                    {
+                        Console.WriteLine($"  {name}: no window ({(p.HasExited ? "exit " + p.ExitCode : "still running")}); its last lines:");
+                        foreach (var line in File.Exists(log) ? File.ReadLines(log).TakeLast(10) : []) Console.WriteLine("    " + line);
+                        continue;
+                    }
                     Thread.Sleep(TimeSpan.FromSeconds(settle));
                     results[name].Add(CpuSampler.PercentOfCore(p.Id, seconds));
                 }

@@ -8,13 +8,14 @@ namespace Tarneeb.EndToEnd.Probe;
 /// <summary>
 /// Phases of one second each in a real window, counting the frames the window drew in each:
 /// a still table, a card moving, still again, a dialog label changing once, a dialog fading,
-/// a still dialog. Prints them as one report line and closes the window.
+/// a still dialog, the window unmapped and mapped again (as when uncovered). Prints them as one
+/// report line and closes the window.
 /// </summary>
 public sealed class DrawScene : MonoBehaviour
 {
     public static WindowHost? Host;
     const int PhaseFrames = 60;
-    static readonly string[] Phases = ["settle", "still", "moving", "stillAgain", "label", "fading", "stillDialog"];
+    static readonly string[] Phases = ["settle", "still", "moving", "stillAgain", "label", "fading", "stillDialog", "uncovered"];
 
     readonly int[] drawn = new int[Phases.Length];
     Label? label;
@@ -59,6 +60,14 @@ public sealed class DrawScene : MonoBehaviour
                 break;
             case "fading":
                 StartCoroutine(Fade());
+                break;
+            case "uncovered":
+                string? window = InputScene.Xdotool("search", "--pid", Environment.ProcessId.ToString(CultureInfo.InvariantCulture))?.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+                if (window != null)
+                {
+                    InputScene.Xdotool("windowunmap", "--sync", window);
+                    InputScene.Xdotool("windowmap", "--sync", window);
+                }
                 break;
         }
     }
