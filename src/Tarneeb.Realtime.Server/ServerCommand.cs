@@ -10,6 +10,7 @@ static class ServerCommand
     const string Usage =
         "usage: Tarneeb.Realtime.Server [--listen HOST:PORT] [--data DIR] [--public DIR] [--max-body BYTES] [--rules FILE] [--cert FILE --key FILE]\n" +
         "       Tarneeb.Realtime.Server add-account --email ADDRESS [--name NAME] [--data DIR]   (password read from standard input)\n" +
+        AccountCommands.Usage +
         "defaults: --listen 127.0.0.1:9000, --data $XDG_DATA_HOME/tarneeb/server (~/.local/share/tarneeb/server),\n" +
         "          --rules: the game's own rules (built in; a copy is database.rules.json beside the server)\n" +
         "--cert and --key (PEM: the certificate, then any intermediates; its private key) serve HTTPS instead of HTTP";
@@ -19,6 +20,7 @@ static class ServerCommand
         try
         {
             if (args.Length > 0 && args[0] == "add-account") return AddAccount(Options(args[1..]));
+            if (args.Length > 0 && AccountCommands.Handles(args[0])) return AccountCommands.Run(args[0], Options(args[1..]), DefaultDataDir);
             if (args.Contains("--help") || args.Contains("-h")) { Console.WriteLine(Usage); return 0; }
             return await Serve(Options(args));
         }

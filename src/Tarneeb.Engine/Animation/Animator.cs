@@ -76,7 +76,7 @@ public sealed class Animator : Behaviour
         clip = stateClip;
         clipTime = 0;
         try { onStateEntered?.Invoke(state); }
-        catch (Exception e) { EngineLog.LogException(e, "animator state '" + state + "' on '" + name + "'"); }
+        catch (Exception e) { FrameFaults.Report(e, "animator state '" + state + "' on '" + name + "'"); }
         if (clip == null) return;
         if (clip.length <= 0) { Sample(clip, 1f); Finish(); }
         else Sample(clip, 0f);
@@ -88,14 +88,14 @@ public sealed class Animator : Behaviour
         clip = null;
         if (ended?.OnEnd == null) return;
         try { ended.OnEnd(); }
-        catch (Exception e) { EngineLog.LogException(e, "animation clip '" + ended.name + "' on '" + name + "'"); }
+        catch (Exception e) { FrameFaults.Report(e, "animation clip '" + ended.name + "' on '" + name + "'"); }
     }
 
     void Sample(AnimationClip c, float t)
     {
         if (c.Sample == null) return;
         try { c.Sample(t); }
-        catch (Exception e) { EngineLog.LogException(e, "animation clip '" + c.name + "' on '" + name + "'"); }
+        catch (Exception e) { FrameFaults.Report(e, "animation clip '" + c.name + "' on '" + name + "'"); }
     }
 
     AnimatorTransition? Find(string trigger)

@@ -78,7 +78,7 @@ public sealed class Tween
         IsRunning = false;
         if (onComplete == null) return;
         try { onComplete(); }
-        catch (Exception e) { EngineLog.LogException(e, "tween completion on '" + Target.name + "'"); }
+        catch (Exception e) { FrameFaults.Report(e, "tween completion on '" + Target.name + "'"); }
     }
 
     static Vector3 Read(Transform t, TweenProperty p) => p switch

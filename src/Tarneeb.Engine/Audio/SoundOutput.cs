@@ -21,12 +21,30 @@ public static class SoundOutput
     /// <summary>Set by the window host; headless runs never play.</summary>
     public static bool Enabled => enabled && !failed;
 
-    public static void EnableDevice() => enabled = true;
+    /// <summary>
+    /// Takes the audio device's place when set: every clip goes to it, in a headless run too, and
+    /// its answer says whether the clip played. Tests stand for a working device with it.
+    /// </summary>
+    public static Func<AudioClip, float, bool>? Sink { get; set; }
+
+    /// <summary>
+    /// Turns sound on for a window. The device is opened here, at start-up, rather than by the
+    /// first clip: opening it, or finding there is none, takes tens of milliseconds, which would
+    /// stall the frame that first plays a sound.
+    /// </summary>
+    public static void EnableDevice()
+    {
+        enabled = true;
+        if (failed) return;
+        try { Factory(new byte[2], 22050, AudioChannels.Mono).Dispose(); }
+        catch (Exception e) when (IsDeviceFailure(e)) { GoSilent(e); }
+    }
 
     public static void Disable() => enabled = false;
 
     /// <summary>Plays a synthesised clip at a volume from 0 to 1; false when nothing was played.</summary>
-    public static bool Play(AudioClip clip, float volume = 1f) => Play(clip, clip.Data, clip.frequency, clip.channels, volume);
+    public static bool Play(AudioClip clip, float volume = 1f) =>
+        Sink is { } sink ? sink(clip, volume) : Play(clip, clip.Data, clip.frequency, clip.channels, volume);
 
     /// <summary>
     /// Plays interleaved samples in [-1, 1]; the key (the clip object) identifies the cached sound.
@@ -44,14 +62,24 @@ public static class SoundOutput
             }
             return effect.Play(Math.Clamp(volume, 0f, 1f), 0f, 0f);
         }
-        catch (Exception e) when (e is NoAudioHardwareException or InstancePlayLimitException or DllNotFoundException
-                                   or TypeInitializationException or InvalidOperationException or ArgumentException)
+        catch (InstancePlayLimitException)
         {
-            if (e is InstancePlayLimitException) return false;
-            failed = true;
-            EngineLog.LogWarning("No audio device (" + e.GetType().Name + ": " + e.Message + "); the game stays silent");
             return false;
         }
+        catch (Exception e) when (IsDeviceFailure(e))
+        {
+            GoSilent(e);
+            return false;
+        }
+    }
+
+    static bool IsDeviceFailure(Exception e) => e is NoAudioHardwareException or DllNotFoundException
+        or TypeInitializationException or InvalidOperationException or ArgumentException;
+
+    static void GoSilent(Exception e)
+    {
+        failed = true;
+        EngineLog.LogWarning("No audio device (" + e.GetType().Name + ": " + e.Message + "); the game stays silent");
     }
 
     /// <summary>16-bit little-endian PCM, as SoundEffect takes it.</summary>
@@ -75,5 +103,6 @@ public static class SoundOutput
         failed = false;
         effects.Clear();
         Factory = defaultFactory;
+        Sink = null;
     }
 }

@@ -48,7 +48,7 @@ public static class EngineLoop
         catch (Exception e)
         {
             // Game code is guarded where it is called; this only catches a fault of the loop itself.
-            EngineLog.LogException(e, "frame " + Time.frameCount);
+            FrameFaults.Report(e, "frame " + Time.frameCount);
         }
         finally
         {

@@ -100,4 +100,49 @@ public sealed class GameObject : EngineObject
         }
         return null;
     }
+
+    /// <summary>The first active object with this name, roots first in sibling order, then depth first; null when none.</summary>
+    public static GameObject? Find(string name)
+    {
+        var roots = World.roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var found = FindIn(roots[i].gameObject, name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    static GameObject? FindIn(GameObject go, string name)
+    {
+        if (!go.activeFlag || go.destroyPending) return null;
+        if (go.name == name) return go;
+        var children = go.transform.children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var found = FindIn(children[i].gameObject, name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Calls the public method of that name, taking one text, on every behaviour of this object
+    /// that has one: how a native plug-in answers, by object name and method name. A fault in the
+    /// method is reported like any frame fault. False when no behaviour has such a method.
+    /// </summary>
+    public bool SendMessage(string methodName, string? value)
+    {
+        bool delivered = false;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not MonoBehaviour b || b.destroyPending) continue;
+            var method = b.GetType().GetMethod(methodName, System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance, [typeof(string)]);
+            if (method == null) continue;
+            delivered = true;
+            try { method.Invoke(b, [value]); }
+            catch (System.Reflection.TargetInvocationException e) { FrameFaults.Report(e.InnerException ?? e, "message " + methodName + " to '" + name + "'"); }
+        }
+        return delivered;
+    }
 }

@@ -241,7 +241,7 @@ internal static class World
         }
         catch (Exception e)
         {
-            EngineLog.LogException(e, b.GetType().Name + "." + phase + " on '" + b.name + "'");
+            FrameFaults.Report(e, b.GetType().Name + "." + phase + " on '" + b.name + "'");
         }
     }
 }

@@ -52,7 +52,7 @@ internal sealed class RetainedDrawPass
             catch (Exception e) when (e is not OutOfMemoryException)
             {
                 // One broken object must not blank the table; its owner is named in the log.
-                EngineLog.LogException(e, queue[i].gameObject.name);
+                FrameFaults.Report(e, "drawing '" + queue[i].gameObject.name + "'");
                 queue[i].enabled = false;
             }
         }

@@ -108,7 +108,7 @@ public sealed class WindowHost : Game
         for (int i = 0; i < steps && !stopping; i++) Step(gameTime);
         // PERF: two milliseconds a frame at most, so uploading ahead never makes a frame slow.
         try { TextureUploads.Upload(GraphicsDevice, 0.002); }
-        catch (Exception e) { EngineLog.LogException(e); }
+        catch (Exception e) { FrameFaults.Report(e, "texture upload"); }
     }
 
     void Step(GameTime gameTime)
@@ -126,7 +126,7 @@ public sealed class WindowHost : Game
         }
         catch (Exception e)
         {
-            EngineLog.LogException(e);
+            FrameFaults.Report(e, "window update");
         }
         frames++;
         gameSeconds += dt;
@@ -181,7 +181,7 @@ public sealed class WindowHost : Game
         }
         catch (Exception e)
         {
-            EngineLog.LogException(e);
+            FrameFaults.Report(e, "window draw");
         }
         base.Draw(gameTime);
         // Whatever changed until now, clicks handled by the widgets included, is in this picture.

@@ -119,12 +119,12 @@ public sealed class PointerInput
         if (captured != null)
         {
             try { captured.OnPointer(in e); }
-            catch (Exception ex) { EngineLog.LogException(ex); }
+            catch (Exception ex) { FrameFaults.Report(ex, "pointer handler"); }
         }
         for (int i = 0; i < listeners.Count; i++)
         {
             try { listeners[i].OnPointer(in e); }
-            catch (Exception ex) { EngineLog.LogException(ex); }
+            catch (Exception ex) { FrameFaults.Report(ex, "pointer handler"); }
         }
     }
 }

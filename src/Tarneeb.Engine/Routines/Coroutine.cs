@@ -139,7 +139,7 @@ public sealed class Coroutine
 
     void Fail(Exception e)
     {
-        EngineLog.LogException(e, "routine of '" + (Owner?.name ?? "engine") + "'");
+        FrameFaults.Report(e, "routine of '" + (Owner?.name ?? "engine") + "'");
         Stop();
     }
 }

@@ -27,6 +27,6 @@ public sealed class AsyncOperation
         var handler = completed;
         if (handler == null) return;
         try { handler(this); }
-        catch (Exception e) { EngineLog.LogException(e, "scene load completion of '" + SceneName + "'"); }
+        catch (Exception e) { FrameFaults.Report(e, "scene load completion of '" + SceneName + "'"); }
     }
 }

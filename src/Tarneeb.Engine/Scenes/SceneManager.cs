@@ -65,7 +65,7 @@ public static class SceneManager
         catch (Exception e)
         {
             ok = false;
-            EngineLog.LogException(e, "building scene '" + op.SceneName + "'");
+            FrameFaults.Report(e, "building scene '" + op.SceneName + "'");
         }
         op.Finish(ok);
     }

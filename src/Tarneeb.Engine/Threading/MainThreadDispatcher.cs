@@ -37,7 +37,7 @@ public static class MainThreadDispatcher
         for (int i = 0; i < count && actions.TryDequeue(out var action); i++)
         {
             try { action(); }
-            catch (Exception e) { EngineLog.LogException(e, "main-thread dispatcher"); }
+            catch (Exception e) { FrameFaults.Report(e, "main-thread dispatcher"); }
         }
         count = routines.Count;
         for (int i = 0; i < count && routines.TryDequeue(out var routine); i++)

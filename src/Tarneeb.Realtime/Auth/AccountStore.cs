@@ -1,6 +1,5 @@
 using System.Security.Cryptography;
 using System.Text;
-using System.Text.Json;
 
 namespace Tarneeb.Realtime.Auth;
 
@@ -12,29 +11,18 @@ public sealed class AccountStore
     const int Pbkdf2Iterations = 100_000;
     const string UidAlphabet = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789";
 
-    readonly string? path;
-    readonly object gate = new();
-    readonly List<Account> accounts = [];
-    DateTime loadedStamp = DateTime.MinValue;
+    readonly SharedRecordFile<Account> file;
+    readonly object gate;
+    readonly List<Account> accounts;
 
     public AccountStore(string? dataDir)
     {
-        if (dataDir == null) return;
-        path = Path.Combine(dataDir, FileName);
-        lock (gate) ReloadIfChanged();
+        file = new SharedRecordFile<Account>(dataDir == null ? null : Path.Combine(dataDir, FileName));
+        gate = file.Gate;
+        accounts = file.Records;
     }
 
-    /// <summary>The operator's command writes the same file while a server runs; pick its changes up.</summary>
-    void ReloadIfChanged()
-    {
-        if (path == null || !File.Exists(path)) return;
-        var stamp = File.GetLastWriteTimeUtc(path);
-        if (stamp == loadedStamp) return;
-        var loaded = JsonSerializer.Deserialize<List<Account>>(File.ReadAllText(path)) ?? [];
-        accounts.Clear();
-        accounts.AddRange(loaded);
-        loadedStamp = stamp;
-    }
+    void ReloadIfChanged() => file.ReloadIfChanged();
 
     public int Count { get { lock (gate) return accounts.Count; } }
 
@@ -103,6 +91,32 @@ public sealed class AccountStore
         return CryptographicOperations.FixedTimeEquals(actual, Convert.FromBase64String(found.PasswordHash)) ? found : null;
     }
 
+    /// <summary>
+    /// Removes every account of an account name or e-mail address (any letter case): the provider
+    /// accounts of a name, the password account of an address. The users' database records stay.
+    /// </summary>
+    public int Remove(string nameOrEmail)
+    {
+        string wanted = nameOrEmail.Trim();
+        lock (gate)
+        {
+            ReloadIfChanged();
+            int removed = accounts.RemoveAll(a => string.Equals(a.Subject, wanted, StringComparison.OrdinalIgnoreCase));
+            if (removed > 0) Save();
+            return removed;
+        }
+    }
+
+    /// <summary>A copy of every account, for the operator's listing.</summary>
+    public List<Account> All()
+    {
+        lock (gate)
+        {
+            ReloadIfChanged();
+            return [.. accounts];
+        }
+    }
+
     static byte[] Hash(string password, byte[] salt) =>
         Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(password), salt, Pbkdf2Iterations, HashAlgorithmName.SHA256, 32);
 
@@ -113,18 +127,5 @@ public sealed class AccountStore
         return new string(chars);
     }
 
-    void Save()
-    {
-        if (path == null) return;
-        string tmp = path + ".tmp";
-        var opts = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
-        if (!OperatingSystem.IsWindows()) opts.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        using (var f = new FileStream(tmp, opts))
-        {
-            f.Write(JsonSerializer.SerializeToUtf8Bytes(accounts, new JsonSerializerOptions { WriteIndented = true }));
-            f.Flush(true);
-        }
-        File.Move(tmp, path, overwrite: true);
-        loadedStamp = File.GetLastWriteTimeUtc(path);
-    }
+    void Save() => file.Save();
 }

@@ -14,6 +14,7 @@ public sealed class RealtimeAuth : IDisposable
     readonly HttpClient http;
     readonly Action<Action> dispatch;
     readonly object gate = new();
+    readonly Dictionary<string, string> claimedSecrets = [];
     string? idToken, refreshToken;
     DateTimeOffset idTokenExpires;
     int generation;
@@ -54,13 +55,37 @@ public sealed class RealtimeAuth : IDisposable
             ["email"] = email, ["password"] = password, ["returnSecureToken"] = true,
         }, "password");
 
-    /// <summary>The local identity provider: a provider credential for an account name (the desktop's login screen).</summary>
-    public Task<string> RequestProviderTokenAsync(string providerId, string accountName) =>
+    /// <summary>
+    /// The local identity provider: a provider credential for an account name (the desktop's login
+    /// screen). A name claimed earlier needs its secret; a name claimed now comes with its new one.
+    /// </summary>
+    public Task<ProviderGrant> RequestProviderGrantAsync(string providerId, string accountName, string? secret) =>
         Complete(async () =>
         {
-            using var doc = await Post("/idp/token", new Dictionary<string, object> { ["providerId"] = providerId, ["account"] = accountName });
-            return doc.RootElement.GetProperty("idToken").GetString()!;
+            var body = new Dictionary<string, object> { ["providerId"] = providerId, ["account"] = accountName };
+            if (!string.IsNullOrEmpty(secret)) body["secret"] = secret;
+            using var doc = await Post("/idp/token", body);
+            var r = doc.RootElement;
+            string? newSecret = r.TryGetProperty("secret", out var s) && s.ValueKind == JsonValueKind.String ? s.GetString() : null;
+            if (newSecret != null) lock (gate) claimedSecrets[r.GetProperty("account").GetString()!.ToUpperInvariant()] = newSecret;
+            return new ProviderGrant(
+                r.GetProperty("account").GetString()!,
+                r.GetProperty("userId").GetString()!,
+                r.GetProperty("idToken").GetString()!,
+                TimeSpan.FromSeconds(double.Parse(r.GetProperty("expiresIn").GetString()!, System.Globalization.CultureInfo.InvariantCulture)),
+                newSecret);
         });
+
+    /// <summary>
+    /// A provider credential for an account name, showing the secret this client was given when it
+    /// claimed the name (so one client may sign in under its own name again).
+    /// </summary>
+    public async Task<string> RequestProviderTokenAsync(string providerId, string accountName)
+    {
+        string? secret;
+        lock (gate) claimedSecrets.TryGetValue(accountName.ToUpperInvariant(), out secret);
+        return (await RequestProviderGrantAsync(providerId, accountName, secret).ConfigureAwait(false)).IdToken;
+    }
 
     public void SignOut()
     {

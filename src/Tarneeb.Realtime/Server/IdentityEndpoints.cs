@@ -9,8 +9,9 @@ namespace Tarneeb.Realtime.Server;
 /// The identity service's REST calls that the game uses — accounts:signInWithIdp,
 /// accounts:signInWithPassword and the token refresh — plus the local identity provider that
 /// hands out provider credentials for an account name in place of the providers' login screens.
+/// A name belongs to whoever signed in with it first (see <see cref="NameClaims"/>).
 /// </summary>
-sealed class IdentityEndpoints(TokenService tokens, AccountStore accounts, RealtimeServerOptions options)
+sealed class IdentityEndpoints(TokenService tokens, AccountStore accounts, NameClaims claims, RealtimeServerOptions options)
 {
     public const string SignInWithIdpPath = "/v1/accounts:signInWithIdp";
     public const string SignInWithPasswordPath = "/v1/accounts:signInWithPassword";
@@ -136,13 +137,32 @@ sealed class IdentityEndpoints(TokenService tokens, AccountStore accounts, Realt
     {
         f.TryGetValue("providerId", out var provider);
         f.TryGetValue("account", out var name);
+        f.TryGetValue("secret", out var secret);
         if (!IdentityProviders.IsSupported(provider)) { await HttpReplies.IdentityError(ctx, 400, "INVALID_PROVIDER_ID : Provider Id is not supported."); return; }
         if (!IdentityProviders.IsValidAccountName(name)) { await HttpReplies.IdentityError(ctx, 400, "INVALID_ACCOUNT_NAME"); return; }
-        string token = tokens.IssueProviderToken(provider!, name!);
+        string requester = ctx.Connection.RemoteIpAddress?.ToString() ?? "unknown";
+        var outcome = claims.ClaimOrCheck(name!, secret, requester, out var claim, out var newSecret);
+        if (outcome == NameClaims.Outcome.Taken)
+        {
+            // The name is not logged: the line must not become a list of who tried which name.
+            options.Log("realtime: refused a sign-in under a claimed account name");
+            await HttpReplies.IdentityError(ctx, 403, IdentityProviders.NameTakenError);
+            return;
+        }
+        if (outcome == NameClaims.Outcome.TooManyClaims || claim == null)
+        {
+            options.Log("realtime: refused a claim of a new account name from " + requester + " (too many in the last hour)");
+            await HttpReplies.IdentityError(ctx, 429, "TOO_MANY_ATTEMPTS_TRY_LATER : Too many new account names from this address; try later.");
+            return;
+        }
+        string token = tokens.IssueProviderToken(provider!, claim.Name);
         await HttpReplies.Json(ctx, 200, JsonSerializer.Serialize(new Dictionary<string, object?>
         {
-            ["providerId"] = provider, ["account"] = name, ["idToken"] = token, ["accessToken"] = token,
+            ["providerId"] = provider, ["account"] = claim.Name, ["userId"] = claim.UserId,
+            ["idToken"] = token, ["accessToken"] = token,
             ["expiresIn"] = ((long)TokenService.ProviderTokenLifetime.TotalSeconds).ToString(),
+            // Only the first sign-in under a name is given its secret; nobody can ask for it again.
+            ["secret"] = newSecret,
         }, Protocol.JsonText.Options));
     }
 }

@@ -25,6 +25,7 @@ public sealed class RealtimeServer : IAsyncDisposable
     public DbEngine Engine { get; }
     public TokenService Tokens { get; }
     public AccountStore Accounts { get; }
+    public NameClaims Claims { get; }
     /// <summary>The address it listens on, e.g. http://127.0.0.1:9000 (known after start).</summary>
     public string BaseUrl { get; private set; } = "";
 
@@ -36,6 +37,7 @@ public sealed class RealtimeServer : IAsyncDisposable
             ? TokenService.FromDataFolder(options.DataDir, options.Clock)
             : new TokenService(System.Security.Cryptography.RandomNumberGenerator.GetBytes(64), options.Clock);
         Accounts = new AccountStore(options.DataDir);
+        Claims = new NameClaims(options.DataDir, options.Clock);
     }
 
     /// <summary>Parses "host:port", ":port" or "http://host:port"; the host defaults to 127.0.0.1.</summary>
@@ -59,6 +61,7 @@ public sealed class RealtimeServer : IAsyncDisposable
         var tls = ServerCertificate.Load(options.CertificateFile, options.KeyFile);
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = [] });
         builder.Logging.ClearProviders();
+        builder.Services.AddSingleton<Microsoft.Extensions.Hosting.IHostLifetime, CallerOwnedLifetime>();
         builder.WebHost.ConfigureKestrel(k =>
         {
             if (tls == null) k.Listen(endpoint);
@@ -72,7 +75,7 @@ public sealed class RealtimeServer : IAsyncDisposable
         });
         app = builder.Build();
         var tree = new TreeEndpoint(Engine, Tokens, options);
-        var identity = new IdentityEndpoints(Tokens, Accounts, options);
+        var identity = new IdentityEndpoints(Tokens, Accounts, Claims, options);
 
         app.Use(async (ctx, next) =>
         {

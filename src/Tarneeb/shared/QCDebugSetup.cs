@@ -25,7 +25,15 @@ public static class QCDebugSetup
 
     public static bool isSingleSingleplayerGame => false;
     public static bool isSingleMultiplayerGame => false;
-    public static bool showGamePageDebugBtn => false;
+    /// <summary>
+    /// The local setting that makes a run a developer's: the game page shows its two debug
+    /// buttons and the admin dialog stays open. Off unless a developer's own settings turn it on.
+    /// </summary>
+    public const string developerRunSetting = "dev.debugScreens";
+
+    public static bool isDeveloperRun => AppSettings.Current.Has(developerRunSetting) && AppSettings.GetBool(developerRunSetting);
+
+    public static bool showGamePageDebugBtn => isDeveloperRun;
     public static bool localizationLogs => false;
 
     /// <summary>Turns every switch off again; tests call it between cases.</summary>

@@ -21,6 +21,8 @@ public static class ShellScenes
         Register();
         // The look's pictures are drawn on a worker while the first frames run.
         _ = QThemeBuilder.PreloadResolvedArt();
+        // So are the sound effects, so the first button or deal does not wait for its clip.
+        if (QCStorage.soundState() != SwitchStateEnum.OFF) EffectClips.PreloadAll();
         SceneManager.LoadScene(SplashScene);
     }
 
@@ -53,7 +55,7 @@ public static class ShellScenes
         game.SetActive(false);
         var page = game.AddComponent<GamePage>();
         page.shell = new AppTableShell();
-        TableInstaller.Install(page);
+        TableDebugButtons.Install(TableInstaller.Install(page));
         TableCards.Create(page.transform).AttachTo(page);
         var ads = new GameObject("AdsPage");
         ads.transform.SetParent(root.transform, false);

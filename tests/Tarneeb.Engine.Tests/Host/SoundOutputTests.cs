@@ -37,6 +37,22 @@ public sealed class SoundOutputTests : IDisposable
     }
 
     [Fact]
+    public void A_missing_device_is_found_when_sound_is_turned_on_not_by_the_first_clip()
+    {
+        int attempts = 0;
+        SoundOutput.Factory = (_, _, _) => { attempts++; throw new NoAudioHardwareException("no device"); };
+
+        SoundOutput.EnableDevice();
+        Assert.Equal(1, attempts);
+        Assert.Contains("silent", Assert.Single(log));
+        Assert.False(SoundOutput.Enabled);
+
+        Assert.False(SoundOutput.Play(new object(), [0.5f], 22050, 1));
+        Assert.Equal(1, attempts);
+        Assert.Single(log);
+    }
+
+    [Fact]
     public void Headless_runs_never_touch_the_device()
     {
         SoundOutput.Factory = (_, _, _) => throw new InvalidOperationException("must not be called");

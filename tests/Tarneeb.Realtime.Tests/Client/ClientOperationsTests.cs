@@ -102,7 +102,7 @@ public class ClientOperationsTests : IAsyncLifetime
     {
         var dispatcher = new QueueDispatcher();
         var auth = server.NewAuth();
-        await auth.SignInWithIdpAsync("google.com", await auth.RequestProviderTokenAsync("google.com", "alice"));
+        await auth.SignInWithIdpAsync("google.com", await server.ProviderToken(auth, "google.com", "alice"));
         var mainDb = server.NewDatabase(auth, dispatcher.Post);
         int? threadOfContinuation = null;
         var task = mainDb.GetReference("x").SetValueAsync(1)

@@ -183,7 +183,7 @@ public class ListenerTests : IAsyncLifetime
     {
         var dispatcher = new QueueDispatcher();
         var auth = server.NewAuth();
-        await auth.SignInWithIdpAsync("google.com", await auth.RequestProviderTokenAsync("google.com", "carol"));
+        await auth.SignInWithIdpAsync("google.com", await server.ProviderToken(auth, "google.com", "carol"));
         var mainDb = server.NewDatabase(auth, dispatcher.Post);
         var threads = new List<int>();
         EventHandler<ChildChangedEventArgs> h = (_, e) => threads.Add(Environment.CurrentManagedThreadId);

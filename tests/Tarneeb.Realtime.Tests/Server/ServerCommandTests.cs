@@ -46,6 +46,39 @@ public class ServerCommandTests : IDisposable
         await Assert.ThrowsAsync<AuthException>(() => auth.SignInWithPasswordAsync("x@example.com", "short"));
     }
 
+    [Fact]
+    public async Task The_operator_lists_accounts_and_frees_a_claimed_name_for_a_new_owner()
+    {
+        string firstUid, secret;
+        // A server of its own: the test server would delete the folder when it stops.
+        await using (var server = new RealtimeServer(new RealtimeServerOptions { Listen = "127.0.0.1:0", DataDir = dir, Log = _ => { } }))
+        {
+            await server.StartAsync();
+            using var auth = new RealtimeAuth(server.BaseUrl);
+            var grant = await auth.RequestProviderGrantAsync("google.com", "Rana", null);
+            secret = grant.NewSecret!;
+            firstUid = (await auth.SignInWithIdpAsync("google.com", grant.IdToken)).UserId;
+        }
+
+        var listed = Run(null, "list-accounts", "--data", dir);
+        Assert.Equal(0, listed.Code);
+        Assert.Contains("name  Rana", listed.Out);
+        Assert.Contains("uid " + firstUid, listed.Out);
+        Assert.DoesNotContain(secret, listed.Out);
+
+        Assert.Equal(1, Run(null, "remove-account", "--name", "nobody", "--data", dir).Code);
+        Assert.Equal(2, Run(null, "remove-account", "--data", dir).Code);
+        var removed = Run(null, "remove-account", "--name", "rana", "--data", dir);
+        Assert.Equal(0, removed.Code);
+        Assert.Contains("the name is free to claim again", removed.Out);
+
+        await using var restarted = await TestServer.Start(dataDir: dir);
+        using var newcomer = new RealtimeAuth(restarted.Url);
+        var fresh = await newcomer.RequestProviderGrantAsync("google.com", "Rana", null);
+        Assert.NotNull(fresh.NewSecret);
+        Assert.NotEqual(firstUid, (await newcomer.SignInWithIdpAsync("google.com", fresh.IdToken)).UserId);
+    }
+
     [Theory]
     [InlineData("--listen", "nonsense")]
     [InlineData("--bogus", "1")]

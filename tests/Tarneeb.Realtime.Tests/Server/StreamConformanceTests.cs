@@ -205,8 +205,9 @@ public class StreamConformanceTests : IAsyncLifetime
     /// <summary>A user signed in through the local provider: its id and an id token.</summary>
     async Task<(string Uid, string Token)> Account(string name, TestServer? on = null)
     {
-        var auth = (on ?? server).NewAuth();
-        var user = await auth.SignInWithIdpAsync("google.com", await auth.RequestProviderTokenAsync("google.com", name));
+        var host = on ?? server;
+        var auth = host.NewAuth();
+        var user = await auth.SignInWithIdpAsync("google.com", await host.ProviderToken(auth, "google.com", name));
         return (user.UserId, (await auth.GetIdTokenAsync())!);
     }
 }

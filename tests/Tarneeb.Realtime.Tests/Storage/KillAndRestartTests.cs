@@ -14,10 +14,15 @@ public class KillAndRestartTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose() => TempDir.Delete(dir);
 
-    static async Task<string> Token(string url)
+    // The name "writer" is claimed by the first sign-in; the restarted server wants the same secret.
+    string? writerSecret;
+
+    async Task<string> Token(string url)
     {
         using var auth = new RealtimeAuth(url);
-        await auth.SignInWithIdpAsync("google.com", await auth.RequestProviderTokenAsync("google.com", "writer"));
+        var grant = await auth.RequestProviderGrantAsync("google.com", "writer", writerSecret);
+        writerSecret ??= grant.NewSecret;
+        await auth.SignInWithIdpAsync("google.com", grant.IdToken);
         return (await auth.GetIdTokenAsync())!;
     }
 

@@ -40,6 +40,19 @@ public sealed class TestServer : IAsyncDisposable
         return ts;
     }
 
+    /// <summary>The secrets of the names this server's test clients claimed, so any client may sign in as them again.</summary>
+    readonly Dictionary<string, string> secrets = [];
+
+    /// <summary>A provider credential for <paramref name="account"/>, as the profile that claimed the name would ask for it.</summary>
+    public async Task<string> ProviderToken(RealtimeAuth auth, string provider, string account)
+    {
+        string? secret;
+        lock (secrets) secrets.TryGetValue(account, out secret);
+        var grant = await auth.RequestProviderGrantAsync(provider, account, secret);
+        if (grant.NewSecret != null) lock (secrets) secrets[account] = grant.NewSecret;
+        return grant.IdToken;
+    }
+
     public RealtimeAuth NewAuth()
     {
         var a = new RealtimeAuth(Url);
@@ -58,15 +71,14 @@ public sealed class TestServer : IAsyncDisposable
     public async Task<(RealtimeDatabase Db, RealtimeUser User)> SignedIn(string account, string provider = "google.com")
     {
         var auth = NewAuth();
-        var token = await auth.RequestProviderTokenAsync(provider, account);
-        var user = await auth.SignInWithIdpAsync(provider, token);
+        var user = await auth.SignInWithIdpAsync(provider, await ProviderToken(auth, provider, account));
         return (NewDatabase(auth), user);
     }
 
     public async Task<string> IdToken(string account)
     {
         var auth = NewAuth();
-        await auth.SignInWithIdpAsync("google.com", await auth.RequestProviderTokenAsync("google.com", account));
+        await auth.SignInWithIdpAsync("google.com", await ProviderToken(auth, "google.com", account));
         return (await auth.GetIdTokenAsync())!;
     }
 

@@ -30,7 +30,7 @@ public abstract class CloudStaticsTest : SharedStaticsTest
 
     static void ResetCloudStatics()
     {
-        CloudIdentity.Reset();
+        QCPlayerAuth.ResetForTests();
         QFireUtils.ResetSessionKeyForTests();
         QCFireService.queuedMsgs.Clear();
         QCFireService.processedMsgs.Clear();

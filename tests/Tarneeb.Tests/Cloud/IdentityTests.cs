@@ -3,14 +3,14 @@ namespace Tarneeb.Tests.Cloud;
 [Collection(GameStaticsCollection.Name)]
 public class IdentityTests : CloudStaticsTest
 {
+    const string Facebook = CloudCredential.FacebookProvider, Google = CloudCredential.GoogleProvider;
+
     static void SignInEverywhere(string? displayName = "Ali Hassan")
     {
         SocialSdk.SetInitializedForTests(true);
-        CloudIdentity.facebookLoggedIn = true;
-        CloudIdentity.facebookTokenUserId = "fb-1";
-        CloudIdentity.googleUserId = "gg-1";
-        CloudIdentity.googlePhotoUrl = "https://photos.example/gg-1.png";
-        CloudIdentity.auth.currentUser = new CloudAuthUser("uid-1", displayName);
+        LocalIdentityProvider.UseSessionForTests(Facebook, "Ali", "fb-1", "fb-token");
+        LocalIdentityProvider.UseSessionForTests(Google, "Ali", "gg-1", "gg-token");
+        CloudAuth.DefaultInstance.SetUserForTests(new CloudAuthUser("uid-1", displayName));
     }
 
     [Fact]
@@ -28,7 +28,7 @@ public class IdentityTests : CloudStaticsTest
         Assert.Equal("uid-1", QFireUtils.fireUserID);
         Assert.Equal("Ali Hassan", QFireUtils.socialUserName);
         Assert.Equal("Ali", QFireUtils.socialUserFirstName);
-        Assert.Same(CloudIdentity.auth, QFireUtils.authInstance());
+        Assert.Same(CloudAuth.DefaultInstance, QFireUtils.authInstance());
     }
 
     [Theory]
@@ -40,9 +40,8 @@ public class IdentityTests : CloudStaticsTest
     public void Social_id_prefers_facebook_then_google(bool facebookLoggedIn, string? faceId, string? googleId, string? expected)
     {
         SocialSdk.SetInitializedForTests(true);
-        CloudIdentity.facebookLoggedIn = facebookLoggedIn;
-        CloudIdentity.facebookTokenUserId = faceId;
-        CloudIdentity.googleUserId = googleId;
+        if (facebookLoggedIn) LocalIdentityProvider.UseSessionForTests(Facebook, "Ali", faceId!, "fb-token");
+        if (googleId != null) LocalIdentityProvider.UseSessionForTests(Google, "Ali", googleId, "gg-token");
 
         Assert.Equal(expected, QFireUtils.socialUserID);
     }
@@ -51,7 +50,7 @@ public class IdentityTests : CloudStaticsTest
     public void Facebook_session_without_a_token_reports_and_answers_nothing()
     {
         SocialSdk.SetInitializedForTests(true);
-        CloudIdentity.facebookLoggedIn = true;
+        LocalIdentityProvider.UseSessionForTests(Facebook, "Ali", "fb-1", token: null);
 
         Assert.Null(QFireUtils.faceUserID);
         Assert.Equal(1, EventCount("Error: FireUtil: FaceID"));
@@ -61,8 +60,7 @@ public class IdentityTests : CloudStaticsTest
     [Fact]
     public void Facebook_is_not_asked_before_its_sdk_has_started()
     {
-        CloudIdentity.facebookLoggedIn = true;
-        CloudIdentity.facebookTokenUserId = "fb-1";
+        LocalIdentityProvider.UseSessionForTests(Facebook, "Ali", "fb-1", "fb-token");
 
         Assert.Null(QFireUtils.faceUserID);
         Assert.Empty(Events());
@@ -82,24 +80,24 @@ public class IdentityTests : CloudStaticsTest
     public void Social_name_needs_a_social_session_and_a_database_user()
     {
         QCFirebase.SetReadyForTests(true);
-        CloudIdentity.auth.currentUser = new CloudAuthUser("uid-1", "Ali");
+        CloudAuth.DefaultInstance.SetUserForTests(new CloudAuthUser("uid-1", "Ali"));
         Assert.Null(QFireUtils.socialUserName);
 
-        CloudIdentity.googleUserId = "gg-1";
+        LocalIdentityProvider.UseSessionForTests(Google, "Ali", "gg-1", "gg-token");
         Assert.Equal("Ali", QFireUtils.socialUserName);
 
-        CloudIdentity.auth.currentUser = null;
+        CloudAuth.DefaultInstance.SetUserForTests(null);
         Assert.Null(QFireUtils.socialUserName);
         Assert.Null(QFireUtils.fireUserID);
     }
 
     [Fact]
-    public void Google_photo_is_given_only_while_google_is_signed_in()
+    public void The_desktop_google_account_has_no_photo_address_signed_in_or_out()
     {
-        CloudIdentity.googlePhotoUrl = "https://photos.example/gg-1.png";
         Assert.Null(QFireUtils.googlePicUrl);
-        CloudIdentity.googleUserId = "gg-1";
-        Assert.Equal("https://photos.example/gg-1.png", QFireUtils.googlePicUrl);
+        LocalIdentityProvider.UseSessionForTests(Google, "Ali", "gg-1", "gg-token");
+        Assert.Equal("gg-1", QFireUtils.googleUserId);
+        Assert.Null(QFireUtils.googlePicUrl);
     }
 
     [Theory]

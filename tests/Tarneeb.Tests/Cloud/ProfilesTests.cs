@@ -110,7 +110,7 @@ public class ProfilesTests : SignedInLoopbackTest
         UsersPub.pushNewPubProfile();
         UsersPvt.pushNewPvtProfile();
         UsersPub.myPubProfile.ub = MyFacebookID;
-        CloudIdentity.auth.currentUser = null;
+        CloudAuth.DefaultInstance.SetUserForTests(null);
         UsersPub.pushNewPubProfile();
         UsersPub.pushLastSeen();
         Runner.StepFrames(3);
@@ -133,7 +133,7 @@ public class ProfilesTests : SignedInLoopbackTest
     public void A_refused_write_is_reported_as_an_error_event_with_the_database_text()
     {
         // Another user's node: the server's rules refuse it.
-        CloudIdentity.auth.currentUser = new CloudAuthUser(Db.PeerUid, "Sara");
+        CloudAuth.DefaultInstance.SetUserForTests(new CloudAuthUser(Db.PeerUid, "Sara"));
         UsersPub.pushLastSeen();
 
         Assert.True(StepUntil(() => EventCount("Error: UsrPub: PushLstSen") == 1));
@@ -241,7 +241,7 @@ public class ProfilesTests : SignedInLoopbackTest
     [Fact]
     public void Friends_calls_without_a_database_user_stop_before_the_database()
     {
-        CloudIdentity.auth.currentUser = null;
+        CloudAuth.DefaultInstance.SetUserForTests(null);
         FrndsBook.myFriends = new Dictionary<string, string> { ["uid-1"] = "fb-1" };
 
         FrndsBook.fetchFriendsListRare(MyFacebookID);

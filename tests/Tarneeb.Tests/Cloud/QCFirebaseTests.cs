@@ -150,4 +150,32 @@ public class QCFirebaseTests : SharedStaticsTest
         Assert.True(runner.RunUntil(() => readyAtCompletion != null, 10));
         Assert.False(readyAtCompletion);
     }
+
+    [Fact]
+    public void Post_init_registers_messaging_and_every_token_subscribes_to_the_game_topic_again()
+    {
+        ConsentStorage.BuildConsentDictionary();
+        _ = QCFirebase.Instance;
+        Assert.True(runner.RunUntil(() => CloudMessaging.Topics.Count > 0, 10));
+        Assert.Contains((LogLevel.Info, "Fire messaging registered"), Log);
+        Assert.Equal(new[] { "/topics/tarneeb" }, CloudMessaging.Topics);
+        int subscribed = Log.Count(l => l.Text == "Push messaging: subscribed to /topics/tarneeb");
+        Assert.Equal(1, subscribed);
+
+        CloudMessaging.Issue("second-token"); // the service hands out a new token: a new token has no topics yet
+        Assert.Equal(2, Log.Count(l => l.Text == "Push messaging: subscribed to /topics/tarneeb"));
+        Assert.Equal("tarneeb", AnalyticsEventLog.UserProperties["gamebundle"]);
+    }
+
+    [Fact]
+    public void A_push_message_only_writes_log_lines()
+    {
+        ConsentStorage.BuildConsentDictionary();
+        _ = QCFirebase.Instance;
+        Assert.True(runner.RunUntil(() => CloudMessaging.Topics.Count > 0, 10));
+        int before = Log.Count;
+        CloudMessaging.Deliver("sender-1", new Dictionary<string, string> { ["kind"] = "news" });
+        Assert.Equal(new[] { "Received a new message", "from: sender-1", "data:", "  kind: news", "Received a new message from: sender-1" },
+            Log.Skip(before).Select(l => l.Text));
+    }
 }

@@ -21,10 +21,9 @@ public abstract class SignedInLoopbackTest : LoopbackTest
     {
         QCFirebase.SetReadyForTests(true);
         SocialSdk.SetInitializedForTests(true);
-        CloudIdentity.facebookLoggedIn = true;
-        CloudIdentity.facebookTokenUserId = MyFacebookID;
-        CloudIdentity.googleUserId = MyGoogleID;
-        CloudIdentity.auth.currentUser = new CloudAuthUser(uid, displayName);
+        LocalIdentityProvider.UseSessionForTests(CloudCredential.FacebookProvider, displayName, MyFacebookID, "fb-token");
+        LocalIdentityProvider.UseSessionForTests(CloudCredential.GoogleProvider, displayName, MyGoogleID, "gg-token");
+        CloudAuth.DefaultInstance.SetUserForTests(new CloudAuthUser(uid, displayName));
     }
 
     protected async Task<JsonNode?> PeerRead(string path)

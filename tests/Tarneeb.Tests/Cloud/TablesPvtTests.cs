@@ -20,13 +20,13 @@ public class TablesPvtTests : SignedInLoopbackTest
     [Fact]
     public void Creation_needs_a_social_id_and_a_database_user_id()
     {
-        CloudIdentity.facebookLoggedIn = false;
-        CloudIdentity.googleUserId = null;
+        LocalIdentityProvider.SignOut(CloudCredential.FacebookProvider);
+        LocalIdentityProvider.SignOut(CloudCredential.GoogleProvider);
         Assert.Null(TablesPvt.CreateNewTable(GamesDatabase.GameType.TARNEEB, out var error));
         Assert.Equal("No Social ID", error);
 
         SignInGame(Db.GameUid, "Ali");
-        CloudIdentity.auth.currentUser = null;
+        CloudAuth.DefaultInstance.SetUserForTests(null);
         Assert.Null(TablesPvt.CreateNewTable(GamesDatabase.GameType.TARNEEB, out error));
         Assert.Equal("No Firebase ID", error);
 

@@ -38,14 +38,17 @@ public abstract class SharedStaticsTest : IDisposable
         AnalyticsEventLog.ResetForTests();
         CrashReporting.ResetForTests();
         MoPubConsent.ResetForTests();
+        AdsStatics.ResetForTests();
         SocialSdk.ResetForTests();
         QCFirebase.ResetForTests();
-        QCLoginPopUp.ResetForTests();
+        QCPlayerAuth.ResetForTests();
         QCAnalytics.isFBActive = false;
         QorvoUtils.adStatus = QorvoUtils.AdBlkStatus.ALLOWED;
         EngineAnalytics.UsageAnalyticsEnabled = true;
         EngineAnalytics.DeviceStatsEnabled = true;
         EngineAnalytics.PerformanceReportingEnabled = true;
+        QCAudioEffects.ResetForTests();
+        SoundOutput.Sink = null;
     }
 
     public virtual void Dispose()

@@ -1,33 +1,95 @@
 namespace Tarneeb;
 
 /// <summary>
-/// The player's sign-in set-up. Only the Google sign-in set-up step exists so far: the sign-in
-/// itself comes with the sign-in work, and on the desktop its provider is the local identity service.
+/// The local player's identity for the screens, and the sign-in state checks. It holds no identity
+/// of its own: every answer is asked of the sign-in services at the call.
 /// </summary>
 public static class QCPlayerAuth
 {
-    public static bool isGoogleLoginSetUp { get; private set; }
+    public const string category = "QCPAuth";
+    public const string defaultName = "Player 1";
+
+    /// <summary>Sets the Google sign-in up with the first configured client id; the splash and the landing page call it.</summary>
+    public static void SetupGoogleLogin()
+    {
+        StartupJournal.Record("Google sign-in");
+        var ids = GamesDatabase.googleClientId();
+        QCGoogleLoginBridge.InitWithClientID(ids[0], ids[1]);
+    }
+
+    public static bool IsAnyPrimaryLoginValid => SocialSdk.SignedIn || QCGoogleLoginBridge.IsLoggedIn;
+
+    public static bool IsValidMultiplayerStartState => Game.gameMode switch
+    {
+        Game.GameMode.FirePlay => QFireUtils.fireUserID != null,
+        // The realtime game server's login belongs to a mode this build never selects.
+        _ => false,
+    };
+
+    /// <summary>The local player's id for the table, or none.</summary>
+    public static string? plID
+    {
+        get
+        {
+            var mode = Game.gameMode;
+            if (mode is Game.GameMode.FirePlay or Game.GameMode.LOCAL && !string.IsNullOrEmpty(QFireUtils.fireUserID)) return QFireUtils.fireUserID;
+            if (mode == Game.GameMode.GoglPlay && !string.IsNullOrEmpty(QAuthPlayGames.PlayerID)) return QAuthPlayGames.PlayerID;
+            if (mode == Game.GameMode.AplePlay && !string.IsNullOrEmpty(QAuthGameCenter.PlayerID)) return QAuthGameCenter.PlayerID;
+            return null;
+        }
+    }
 
     /// <summary>
-    /// The local player's display name: the social first name, else "Player 1". A new public
-    /// listing takes it as the host's bench name. The game-service names that come before the
-    /// fallback are not kept by this build.
+    /// The local player's display name: the social first name, a game service's name, else
+    /// "Player 1". A new public listing takes it as the host's bench name.
     /// </summary>
     public static string plName
     {
         get
         {
             var first = QFireUtils.socialUserFirstName;
-            return string.IsNullOrEmpty(first) ? "Player 1" : first;
+            if (!string.IsNullOrEmpty(first)) return first;
+            if (!string.IsNullOrEmpty(QAuthPlayGames.PlayerName)) return QAuthPlayGames.PlayerName;
+            if (!string.IsNullOrEmpty(QAuthGameCenter.PlayerName)) return QAuthGameCenter.PlayerName;
+            return defaultName;
         }
     }
 
-    public static void SetupGoogleLogin()
+    /// <summary>Empty; the game page calls it when it regains focus.</summary>
+    public static void EasyReauthenticateIfAlreadyLoggedIn(MonoBehaviour? screen) { }
+
+    /// <summary>The landing page when its object is active, else the game page when active, else none.</summary>
+    public static MonoBehaviour? ActiveScreen
     {
-        isGoogleLoginSetUp = true;
-        StartupJournal.Record("Google sign-in");
-        QCLog.Debug("QCPlayerAuth: Google sign-in set up");
+        get
+        {
+            if (LandingPage.curInstance is { } landing && landing.gameObject.activeInHierarchy) return landing;
+            if (GamePage.curInstance is { } page && page.gameObject.activeInHierarchy) return page;
+            return null;
+        }
     }
 
-    internal static void ResetForTests() => isGoogleLoginSetUp = false;
+    public static void Authenticate(MonoBehaviour? screen)
+    {
+        QAuthPlayGames.InitLogin(screen);
+        QCGoglMultiplayer.ActivatePlayGames();
+    }
+
+    public static void LogPlayerStats(string msg) => QCLog.Debug("QCPlayerStats: " + category + " : " + msg);
+
+    /// <summary>Every sign-in service back to a signed-out, fresh process; tests only.</summary>
+    internal static void ResetForTests()
+    {
+        CloudAuth.ResetForTests();
+        LocalIdentityProvider.ResetForTests();
+        QCGoogleLoginBridge.ResetForTests();
+        GoogleSignInPlugin.ResetForTests();
+        QAuthFire.ResetForTests();
+        QCLoginPopUp.ResetForTests();
+        ProviderLoginPanel.curInstance = null;
+        AlertMultiPlayer.ResetForTests();
+        QAuthPlayGames.ResetForTests();
+        QAuthGameCenter.ResetForTests();
+        CloudMessaging.ResetForTests();
+    }
 }

@@ -27,7 +27,7 @@ public static class QFireUtils
     {
         try
         {
-            return QCFirebase.Instance.isReadyForUse ? CloudIdentity.auth : null;
+            return QCFirebase.Instance.isReadyForUse ? CloudAuth.DefaultInstance : null;
         }
         catch (Exception ex)
         {
@@ -58,8 +58,8 @@ public static class QFireUtils
         {
             try
             {
-                if (!CloudIdentity.facebookSignedIn) return null;
-                var id = CloudIdentity.facebookTokenUserId;
+                if (!SocialSdk.SignedIn) return null;
+                var id = SocialSdk.CurrentAccessToken?.UserId;
                 if (id == null) QCAnalytics.ErrorEvnt(evCategory, "FaceID", "NoAccToken");
                 return id;
             }
@@ -77,7 +77,7 @@ public static class QFireUtils
         {
             try
             {
-                return CloudIdentity.googleSignedIn ? CloudIdentity.googleUserId : null;
+                return QCGoogleLoginBridge.GSIUserID;
             }
             catch (Exception ex)
             {
@@ -106,7 +106,7 @@ public static class QFireUtils
             try
             {
                 if (!QCFirebase.Instance.isReadyForUse) return null;
-                if (!CloudIdentity.facebookSignedIn && !CloudIdentity.googleSignedIn) return null;
+                if (!SocialSdk.SignedIn && !QCGoogleLoginBridge.IsLoggedIn) return null;
                 var user = authInstance()?.currentUser;
                 if (user == null) return null;
                 if (string.IsNullOrEmpty(user.displayName))
@@ -133,7 +133,7 @@ public static class QFireUtils
         {
             try
             {
-                return CloudIdentity.googleSignedIn ? CloudIdentity.googlePhotoUrl : null;
+                return QCGoogleLoginBridge.IsLoggedIn ? QCGoogleLoginBridge.GSIPhotoUrl : null;
             }
             catch (Exception ex)
             {

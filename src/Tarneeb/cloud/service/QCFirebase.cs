@@ -81,6 +81,9 @@ public partial class QCFirebase : MonoBehaviour
         {
             QCAnalytics.Event(anaCategory, "FirePostInit", firebaseApp != null ? "Sucs" : "NullIns");
             AnalyticsEventLog.SetUserProperty("gamebundle", QCardsSetup.BundleGamePart);
+            CloudMessaging.TokenReceived += OnTokenReceived;
+            CloudMessaging.MessageReceived += OnMessageReceived;
+            EngineLog.Log("Fire messaging registered");
             ConsentStorage.ApplyUserConsent(ConsentSdkNameEnum.anaFire);
             ConsentStorage.ApplyUserConsent(ConsentSdkNameEnum.anaCrashFire);
         }
@@ -89,6 +92,23 @@ public partial class QCFirebase : MonoBehaviour
             EngineLog.Log("Fire PostInit exception: " + e.Message);
             QCAnalytics.Exception(e, anaCategory, "FirePostInit");
         }
+    }
+
+    /// <summary>Every registration token subscribes again: a new token starts with no topics.</summary>
+    public static void OnTokenReceived(object? sender, TokenReceivedEventArgs token) =>
+        CloudMessaging.SubscribeAsync("/topics/" + QCardsSetup.BundleGamePart);
+
+    /// <summary>Messages change nothing in the game; they are only logged.</summary>
+    public static void OnMessageReceived(object? sender, MessageReceivedEventArgs e)
+    {
+        EngineLog.Log("Received a new message");
+        if (!string.IsNullOrEmpty(e.From)) EngineLog.Log("from: " + e.From);
+        if (e.Data.Count > 0)
+        {
+            EngineLog.Log("data:");
+            foreach (var (key, value) in e.Data) EngineLog.Log("  " + key + ": " + value);
+        }
+        EngineLog.Log("Received a new message from: " + e.From);
     }
 
     /// <summary>

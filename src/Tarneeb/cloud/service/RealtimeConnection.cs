@@ -10,7 +10,8 @@ namespace Tarneeb;
 /// loopback port, with its data in a folder shared by every profile (so that two windows started
 /// with different --profile folders meet on one database), and writes the address to
 /// "server.json" there; later games read that file, check that the server answers, and join it.
-/// The embedded server lives as long as the game that started it.
+/// When the hosting game ends (or dies), a game that joined takes the hosting over on the same
+/// folder and port (<see cref="EmbeddedServerTakeover"/>), so every game keeps its database.
 /// </summary>
 public static class RealtimeConnection
 {
@@ -21,6 +22,7 @@ public static class RealtimeConnection
 
     static readonly object gate = new();
     static RealtimeServer? embedded;
+    static EmbeddedServerTakeover? takeover;
 
     /// <summary>Reads the configured address; tests rewire it.</summary>
     internal static Func<string> ReadUrlSetting = () => AppSettings.GetString(UrlSetting);
@@ -42,7 +44,11 @@ public static class RealtimeConnection
         {
             if (Database != null) return Database;
             string url = ReadUrlSetting().Trim();
-            if (url.Length == 0) url = FindOrStartEmbedded();
+            if (url.Length == 0)
+            {
+                url = FindOrStartEmbedded();
+                if (embedded == null) takeover = EmbeddedServerTakeover.Start(DataDirectory(), url, TakeOver);
+            }
             else EngineLog.Log("realtime database: " + url + " (" + UrlSetting + ")");
             Auth = new RealtimeAuth(url, MainThreadDispatcher.Enqueue);
             Database = new RealtimeDatabase(url, Auth, MainThreadDispatcher.Enqueue);
@@ -55,6 +61,8 @@ public static class RealtimeConnection
     /// <summary>Closes the client and, in the hosting game, the server (pending completions are cancelled).</summary>
     public static void Shutdown()
     {
+        // Outside the lock: a takeover in progress needs it to finish, and is waited for here.
+        Interlocked.Exchange(ref takeover, null)?.Stop();
         lock (gate)
         {
             Database?.Dispose();
@@ -97,18 +105,10 @@ public static class RealtimeConnection
             }
             try
             {
-                var server = new RealtimeServer(new RealtimeServerOptions
-                {
-                    Listen = "127.0.0.1:0",
-                    DataDir = dir,
-                    // The server's static files hold the configuration document the game downloads.
-                    PublicDir = AppPrefModel.PublishDevelopmentDocument(Path.Combine(dir, PublicFolderName)),
-                    Log = line => EngineLog.Log(line),
-                });
-                server.StartAsync().GetAwaiter().GetResult();
+                // The published port first: games that joined the last host are still pointed at it.
+                var server = StartServer(dir, running != null ? PortOf(running) : 0) ?? StartServer(dir, 0)!;
                 embedded = server;
-                File.WriteAllText(file + ".tmp", JsonSerializer.Serialize(new { url = server.BaseUrl, pid = Environment.ProcessId }));
-                File.Move(file + ".tmp", file, overwrite: true);
+                PublishAddress(file, server.BaseUrl);
                 EngineLog.Log("realtime database: hosting the server at " + server.BaseUrl + " for other games (address in " + file + ")");
                 return server.BaseUrl;
             }
@@ -118,6 +118,62 @@ public static class RealtimeConnection
             }
         }
         throw new IOException("The realtime database folder " + dir + " is locked but no server answers there.");
+    }
+
+    /// <summary>
+    /// A server on the folder and the port (0: any free one); null when the port cannot be had.
+    /// Throws <see cref="IOException"/> "in use" when another process holds the folder.
+    /// </summary>
+    static RealtimeServer? StartServer(string dir, int port)
+    {
+        var server = new RealtimeServer(new RealtimeServerOptions
+        {
+            Listen = "127.0.0.1:" + port.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            DataDir = dir,
+            // The server's static files hold the configuration document the game downloads.
+            PublicDir = AppPrefModel.PublishDevelopmentDocument(Path.Combine(dir, PublicFolderName)),
+            Log = line => EngineLog.Log(line),
+        });
+        try
+        {
+            server.StartAsync().GetAwaiter().GetResult();
+            return server;
+        }
+        catch (IOException) when (port != 0)
+        {
+            // Someone else has the port now; the folder's lock goes with the server.
+            server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// A game that joined, when the host's folder lock came free: hosts the server on the address
+    /// its client already uses. False (nothing changed) while another process holds the folder,
+    /// the port is taken, or the game is closing.
+    /// </summary>
+    static bool TakeOver(string dir, string url)
+    {
+        lock (gate)
+        {
+            if (Database == null || embedded != null) return false;
+            RealtimeServer? server;
+            try { server = StartServer(dir, PortOf(url)); }
+            catch (IOException) { return false; }
+            if (server == null) return false;
+            embedded = server;
+            PublishAddress(Path.Combine(dir, AddressFileName), server.BaseUrl);
+            EngineLog.Log("realtime database: the hosting game has gone; this game now hosts the server at " + server.BaseUrl);
+            return true;
+        }
+    }
+
+    static int PortOf(string url) => new Uri(url).Port;
+
+    static void PublishAddress(string file, string url)
+    {
+        File.WriteAllText(file + ".tmp", JsonSerializer.Serialize(new { url, pid = Environment.ProcessId }));
+        File.Move(file + ".tmp", file, overwrite: true);
     }
 
     static string? ReadAddress(string file)

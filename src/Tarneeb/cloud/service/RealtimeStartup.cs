@@ -18,6 +18,8 @@ public static class RealtimeStartup
     static readonly TimeSpan ExitWait = TimeSpan.FromSeconds(10);
 
     static Task<RealtimeDatabase>? pending;
+    static bool finished;
+    static readonly List<Action<RealtimeDatabase?>> whenConnected = new();
 
     /// <summary>True when this launch connects at start-up; false (the default) leaves the game offline.</summary>
     public static bool Enabled { get; set; }
@@ -52,6 +54,24 @@ public static class RealtimeStartup
         }
         // Writes queued from now on either reach the database or fail at once; they never wait on nothing.
         if (QCFireService.curInstance == null) new GameObject("QCFireService").AddComponent<QCFireService>();
+        finished = true;
+        foreach (var then in whenConnected) then(CloudDatabase.instance);
+        whenConnected.Clear();
+    }
+
+    /// <summary>
+    /// Main thread: hands <paramref name="then"/> the database once the start-up connection is
+    /// made, in a later frame (never inside this call); null when it failed or this launch stays
+    /// offline. Sign-in waits here, since the identity service is the database server's.
+    /// </summary>
+    internal static void WhenConnected(Action<RealtimeDatabase?> then)
+    {
+        if (finished || !Enabled)
+        {
+            MainThreadDispatcher.Enqueue(() => then(CloudDatabase.instance));
+            return;
+        }
+        whenConnected.Add(then);
     }
 
     /// <summary>
@@ -76,6 +96,8 @@ public static class RealtimeStartup
     {
         Enabled = false;
         pending = null;
+        finished = false;
+        whenConnected.Clear();
         Connect = RealtimeConnection.Connect;
     }
 }

@@ -95,4 +95,16 @@ public static class GamesDatabase
     public static string appIconPath(GameType type) => "AppIcons/" + ((int)type).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public static Sprite? appIcon(GameType type) => Resources.Load<Sprite>(appIconPath(type));
+
+    public const string GoogleWebClientIdSetting = "signin.googleWebClientId";
+    public const string GoogleIosClientIdSetting = "signin.googleIosClientId";
+    public const string GoogleAndroidClientIdSetting = "signin.googleAndroidClientId";
+
+    /// <summary>The Google sign-in client identifiers (web, iOS, Android); sign-in uses the first.</summary>
+    public static string[] googleClientId() =>
+    [
+        AppSettings.GetString(GoogleWebClientIdSetting),
+        AppSettings.GetString(GoogleIosClientIdSetting),
+        AppSettings.GetString(GoogleAndroidClientIdSetting),
+    ];
 }

@@ -17,7 +17,7 @@ public sealed partial class TableCards : MonoBehaviour, ITableCards
     public Transform playedCardsContainer = null!;
 
     public CardDrag drag = null!;
-    public ICardSounds? sounds;
+    public ICardSounds? sounds = EffectsCardSounds.shared;
 
     readonly List<CardView> views = new(64);
 

@@ -105,9 +105,11 @@ public sealed class PlrInfoDisplay : MonoBehaviour
             }
             PicLog("Load User Pic");
             curProfilePicID = playerId;
-            string asked = playerId ?? "";
+            // The answer is matched against the very value stored: a player with a picture
+            // address but no id is stored as none, and its picture must not be taken for stale.
+            string? asked = playerId;
             if (string.IsNullOrEmpty(pictureUrl))
-                source.FetchSocialPicture(asked, (sprite, error) => PictureAnswered(asked, sprite, error, "Null result from FB"));
+                source.FetchSocialPicture(asked ?? "", (sprite, error) => PictureAnswered(asked, sprite, error, "Null result from FB"));
             else
                 source.Download(pictureUrl, (sprite, error) => PictureAnswered(asked, sprite, error, "Null result from Google"));
         }
@@ -120,7 +122,7 @@ public sealed class PlrInfoDisplay : MonoBehaviour
 
     // The seat may have been given to another player while the picture was on its way: an answer
     // for a player it no longer shows must not replace that player's picture.
-    void PictureAnswered(string askedFor, Sprite? sprite, string? error, string failureLog)
+    void PictureAnswered(string? askedFor, Sprite? sprite, string? error, string failureLog)
     {
         try
         {

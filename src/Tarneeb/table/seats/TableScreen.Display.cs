@@ -59,6 +59,14 @@ public sealed partial class TableScreen
         {
             var game = Game.curGame;
             if (game == null || game.rounds.Count == 0) return;
+            // The signed-in player sits at the table under the sign-in's name and ids.
+            if (QCPlayerAuth.plID is { } id && game.localPlayer is { } me)
+            {
+                me.name = QCPlayerAuth.plName;
+                me.playID = id;
+                me.socialID = QFireUtils.socialUserID;
+                me.googlePicUrl = QFireUtils.googlePicUrl;
+            }
             for (int s = 0; s < 4; s++)
             {
                 var seat = SeatDisplay(s);

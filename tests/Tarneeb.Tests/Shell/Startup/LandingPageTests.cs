@@ -1,4 +1,5 @@
 using Tarneeb.Engine;
+using Tarneeb.Tests.Shell.Audio;
 
 namespace Tarneeb.Tests.Shell.Startup;
 
@@ -12,7 +13,7 @@ public sealed class LandingPageTests : StartupTest
     {
         { nameof(LandingPage.actSinglePlayer), Effect.Event, "Landing: SinglePlayer" },
         { nameof(LandingPage.actMultiPlayer), Effect.Event, "Landing: MultiPlayer" },
-        { nameof(LandingPage.actProfile), Effect.LogLine, "QCLoginPopUp: sign-in not available yet" },
+        { nameof(LandingPage.actProfile), Effect.ClickSound, "" },
         { nameof(LandingPage.actFriends), Effect.ClickSound, "" },
         { nameof(LandingPage.actStore), Effect.Event, "Landing: Store" },
         { nameof(LandingPage.actSettings), Effect.Event, "Landing: Settings" },
@@ -25,6 +26,11 @@ public sealed class LandingPageTests : StartupTest
         { nameof(LandingPage.actAchievements), Effect.Event, "Landing: Achievements" },
     };
 
+    readonly SoundRecorder sounds;
+
+    // Made after the base class has reset the sound output.
+    public LandingPageTests() => sounds = new SoundRecorder();
+
     static void Tap(LandingPage page, string handler) => typeof(LandingPage).GetMethod(handler)!.Invoke(page, null);
 
     int Seen(Effect effect, string text) => effect switch
@@ -32,7 +38,7 @@ public sealed class LandingPageTests : StartupTest
         Effect.Event => EventCount(text),
         Effect.LogLine => Log.Count(l => l.Text == text),
         Effect.LogStart => Log.Count(l => l.Text.StartsWith(text, StringComparison.Ordinal)),
-        _ => QCAudioEffects.timesPlayed[(int)QCAudioEffects.EffectID.CLIP_BUTTON_1],
+        _ => sounds.Count("btn_click_1"),
     };
 
     LandingPage LandingWithGateShut()
@@ -201,6 +207,21 @@ public sealed class LandingPageTests : StartupTest
             DeviceInfo.AppVersion + " com.example.games.tarneeb\n________\n\n", body);
         Assert.DoesNotContain("+", link);
         Assert.DoesNotContain(" ", link);
+    }
+
+    [Theory]
+    [InlineData(true, null)]
+    [InlineData(false, "Write to support@example.com")]
+    public void Write_to_us_without_an_opener_shows_the_address_to_write_to(bool opens, string? toast)
+    {
+        Opener.starts = opens;
+        var page = OpenLandingPage();
+        page.actWriteToUs();
+
+        Assert.Single(Opener.Started);
+        var shown = Children<AlertToast>(page.gameObject);
+        if (toast == null) Assert.Empty(shown);
+        else Assert.Equal(toast, Assert.Single(shown).message!.text);
     }
 
     [Fact]

@@ -10,10 +10,13 @@ public sealed class RecordingLauncher : ProcessLauncher
     /// <summary>When set, every clipboard tool is there and takes the text.</summary>
     public bool clipboardWorks;
 
+    /// <summary>When cleared, no program starts (no opener on this machine).</summary>
+    public bool starts = true;
+
     public override bool Start(string program, IReadOnlyList<string> arguments)
     {
         Started.Add((program, arguments.ToArray()));
-        return true;
+        return starts;
     }
 
     public override bool RunWithInput(string program, IReadOnlyList<string> arguments, string input, int timeoutMs = 3000) => clipboardWorks;
@@ -70,7 +73,7 @@ public abstract class StartupTest : ShellStaticsTest
         return found;
     }
 
-    static void ResetStartup()
+    protected static void ResetStartup()
     {
         LandingPage.ResetForTests();
         SelectGameMain.curInstance = null;
@@ -79,8 +82,6 @@ public abstract class StartupTest : ShellStaticsTest
         QCAppMain.mainAnimator = null;
         AppPrefModel.Use(null);
         GamePage.nextState = Game.State.None;
-        DevoAds.ResetForTests();
-        QAdMoPub.ResetForTests();
         QCPlayerAuth.ResetForTests();
         QFireUtils.ResetSessionKeyForTests();
         StartupJournal.entries = null;

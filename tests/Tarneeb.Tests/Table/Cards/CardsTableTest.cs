@@ -25,6 +25,9 @@ public abstract class CardsTableTest : IDisposable
     static void ResetStatics()
     {
         PlayerPrefs.Store = new PreferencesStore();
+        QCStorage.ResetForTests();
+        QCAudioEffects.ResetForTests();
+        SoundOutput.Sink = null;
         GameStatics.Reset();
         QCDebugSetup.ResetAll();
         QThemeBuilder.ResetForTests();

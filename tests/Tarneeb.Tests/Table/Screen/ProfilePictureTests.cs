@@ -48,6 +48,21 @@ public class ProfilePictureTests : ScreenTest
     }
 
     [Fact]
+    public void A_player_with_a_picture_address_but_no_id_gets_the_downloaded_picture()
+    {
+        var source = new HeldAnswers();
+        PlrInfoDisplay.pictureSource = source;
+        var seat = Seat();
+        seat.LoadProfilePicture("alice", null);
+        source.pending[0].done(Picture("alice"), null);
+        seat.LoadProfilePicture(null, "http://127.0.0.1/guest.png");
+        var guest = Picture("guest");
+        source.pending[1].done(guest, null);
+        Assert.Same(guest, seat.plrImg!.sprite);
+        Assert.Null(seat.curProfilePicID);
+    }
+
+    [Fact]
     public void A_stale_failure_does_not_take_away_the_current_players_picture()
     {
         var source = new HeldAnswers();
