@@ -100,6 +100,30 @@ public sealed class GameProcess : IDisposable
         return WaitForExit();
     }
 
+    /// <summary>A PNG of the game's whole display.</summary>
+    public void Screenshot(string file) => RunOnDisplay("import", "-window", "root", file);
+
+    /// <summary>Presses and releases the left button at a point in table units (x from the left, y from the top) of the game's window.</summary>
+    public void ClickTable(float x, float y)
+    {
+        int left = 0, top = 0, width = 1200, height = 800;
+        foreach (string l in Xdotool("getwindowgeometry", "--shell", WindowId()).Split('\n'))
+        {
+            if (l.StartsWith("X=", StringComparison.Ordinal)) left = int.Parse(l[2..], System.Globalization.CultureInfo.InvariantCulture);
+            if (l.StartsWith("Y=", StringComparison.Ordinal)) top = int.Parse(l[2..], System.Globalization.CultureInfo.InvariantCulture);
+            if (l.StartsWith("WIDTH=", StringComparison.Ordinal)) width = int.Parse(l[6..], System.Globalization.CultureInfo.InvariantCulture);
+            if (l.StartsWith("HEIGHT=", StringComparison.Ordinal)) height = int.Parse(l[7..], System.Globalization.CultureInfo.InvariantCulture);
+        }
+        float scale = MathF.Min(width / 1200f, height / 800f);
+        float px = left + (width - 1200 * scale) / 2 + x * scale, py = top + (height - 800 * scale) / 2 + y * scale;
+        Xdotool("mousemove", ((int)MathF.Round(px)).ToString(System.Globalization.CultureInfo.InvariantCulture), ((int)MathF.Round(py)).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Thread.Sleep(100);
+        Xdotool("mousedown", "1");
+        // Held over several frames: the game reads the pointer once per frame.
+        Thread.Sleep(250);
+        Xdotool("mouseup", "1");
+    }
+
     /// <summary>Runs a program on the game's display and returns what it printed; a failure throws.</summary>
     string RunOnDisplay(string program, params string[] args)
     {

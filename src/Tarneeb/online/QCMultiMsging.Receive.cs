@@ -65,7 +65,7 @@ public static partial class QCMultiMsging
         }
         if (Array.IndexOf(AlertChat.quickMsgs, msg) < 0 && !QCStorage.isCustomChatMessagingAllowed())
         {
-            QCLog.Debug("Chat from seat " + senderIndex + " dropped: not a quick message, and custom chat is not allowed here");
+            EngineLog.Log("Chat from seat " + senderIndex + " dropped: not a quick message, and custom chat is not allowed here");
             return;
         }
         string text = ChatText.Clean(msg).Trim();
@@ -73,7 +73,7 @@ public static partial class QCMultiMsging
         var sender = game.players[senderIndex];
         string name = ChatText.Clean(sender.name);
         ChatMsg.Append(game.chatMsgs, new ChatMsg(name, text));
-        QCLog.Debug("Chat from seat " + senderIndex + " shown");
+        EngineLog.Log("Chat from seat " + senderIndex + " shown");
         if (AlertMultiPlayer.curInstance is { } lobby && lobby.gameObject.activeInHierarchy)
             AlertToast.ShowSpecial(name + " > " + text, sender.uiPosition);
         GamePage.curInstance?.display.ShowSeatMsg(sender, text);

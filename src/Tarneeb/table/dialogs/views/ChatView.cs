@@ -81,8 +81,9 @@ internal sealed class ChatView : DialogView
         box.Widgets.Add(column);
         AddClose(box, chat.actClose);
         root.Widgets.Add(box);
-        Refresh();
+        // Open first: the input can take the keyboard only once it is on the window's desktop.
         Open();
+        Refresh();
     }
 
     Widget QuickList()
@@ -157,7 +158,7 @@ internal sealed class ChatView : DialogView
         {
             shownInput = inputShown;
             inputRow.Visible = inputShown;
-            if (inputShown && shownSwitch != null) input.SetKeyboardFocus();
+            if (inputShown) input.SetKeyboardFocus();
         }
         bool switchShown = chat.customChatMessagesContainer is { activeSelf: true };
         if (switchRow != null && shownSwitch != switchShown)
