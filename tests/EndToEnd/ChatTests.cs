@@ -1,20 +1,28 @@
+using System.Diagnostics;
+
 namespace Tarneeb.EndToEnd;
 
 [CollectionDefinition(Name)]
 public sealed class OnlineChatCollection { public const string Name = "OnlineChat"; }
 
 /// <summary>
-/// Three games in windows at one table: the host types a line and taps a quick message in its
-/// chat dialog with the real pointer and keyboard; an adult with custom chat off and a 12-year-old
-/// see the quick message in the host's seat bubble, and neither sees the typed line.
+/// Three games in windows at one table, driven with the real pointer and keyboard: the host at
+/// seat 0 (an adult with custom chat on), an adult with custom chat off at seat 1 and a
+/// 12-year-old with custom chat on at seat 2. A typed line reaches neither; a quick message
+/// reaches both; once seat 1 turns custom chat on in its own chat dialog, the next typed line
+/// reaches it there, and still not the 12-year-old.
 /// </summary>
 [Collection(OnlineChatCollection.Name)]
 public sealed class ChatTests
 {
-    static readonly TimeSpan Limit = TimeSpan.FromSeconds(40);
+    static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
 
-    // The chat button, fifth of the header's buttons from the right edge, in table units from the top left.
+    // In table units from the top left: the header's chat button, and in the open chat dialog the
+    // quick message "Lol", the custom-chat switch and the send button.
     const float ChatX = 600 + 560 - 4 * 72, ChatY = 400 - 362;
+    const float LolX = 820, LolY = 386, SwitchX = 160, SwitchY = 569, SendX = 639, SendY = 616;
+
+    const string Shown = "Chat from seat 0 shown", Dropped = "Chat from seat 0 dropped";
 
     [Fact]
     public async Task A_chat_line_reaches_the_other_games_as_their_players_may_see_it()
@@ -23,27 +31,73 @@ public sealed class ChatTests
         table.SeedPreferences(1, "{\"QCCustomMessagesChat\": 0, \"QCUSerAgeKey\": 30}");
         table.SeedPreferences(2, "{\"QCCustomMessagesChat\": 1, \"QCUSerAgeKey\": 12}");
         await table.SeatInWindows(2);
-        var host = table.Games[0]!;
+        var (host, adult, child) = (table.Games[0]!, table.Games[1]!, table.Games[2]!);
         string? shots = Environment.GetEnvironmentVariable("TARNEEB_CHAT_SHOTS");
+        void Shot(GameProcess game, string name)
+        {
+            if (shots != null) game.Screenshot(Path.Combine(shots, name));
+        }
 
-        // Seated players see each other's information before anything is said.
-        Thread.Sleep(5000);
-        if (shots != null) host.Screenshot(Path.Combine(shots, "table.png"));
-        host.ClickTable(ChatX, ChatY);
-        Thread.Sleep(3000);
-        host.Xdotool("type", "--delay", "80", "hello from ali");
-        if (shots != null) host.Screenshot(Path.Combine(shots, "chat-dialog.png"));
-        host.Xdotool("key", "Return");
-        Thread.Sleep(3000);
-        if (shots != null) host.Screenshot(Path.Combine(shots, "after-send.png"));
         try
         {
-            foreach (var seat in new[] { 1, 2 })
-                OnlineTable.WaitForLine(table.Games[seat]!, l => l.Contains("Chat from seat 0 dropped", StringComparison.Ordinal), Limit);
+            OpenChat(host);
+            host.Xdotool("type", "--delay", "80", "hello from ali");
+            Shot(host, "chat-dialog.png");
+            PressEnter(host);
+            WaitForCount(adult, Dropped, 1);
+            WaitForCount(child, Dropped, 1);
+
+            OpenChat(host);
+            host.ClickTable(LolX, LolY);
+            WaitForCount(adult, Shown, 1);
+            WaitForCount(child, Shown, 1);
+            Shot(child, "chat-received-bubble.png");
+
+            OpenChat(adult);
+            Shot(adult, "chat-custom-off.png");
+            adult.ClickTable(SwitchX, SwitchY);
+            OpenChat(host);
+            host.Xdotool("type", "--delay", "80", "now you see me");
+            host.ClickTable(SendX, SendY);
+            WaitForCount(adult, Shown, 2);
+            WaitForCount(child, Dropped, 2);
+            Shot(adult, "chat-received-in-dialog.png");
+            if (shots != null)
+            {
+                OpenChat(child);
+                Shot(child, "chat-under-age.png");
+            }
         }
         catch (TimeoutException e)
         {
             throw new TimeoutException(e.Message + "\nThe host:\n" + OnlineTable.Tail(host), e);
+        }
+        Assert.Equal(1, OnlineTable.Count(adult, Dropped));
+        Assert.Equal(1, OnlineTable.Count(child, Shown));
+    }
+
+    /// <summary>Presses the chat button and gives the dialog a moment to come up and take the keyboard.</summary>
+    static void OpenChat(GameProcess game)
+    {
+        game.ClickTable(ChatX, ChatY);
+        Thread.Sleep(2500);
+    }
+
+    /// <summary>Held over several frames: the game reads the keyboard's state once per frame.</summary>
+    static void PressEnter(GameProcess game)
+    {
+        game.Xdotool("keydown", "Return");
+        Thread.Sleep(250);
+        game.Xdotool("keyup", "Return");
+    }
+
+    static void WaitForCount(GameProcess game, string text, int count)
+    {
+        var clock = Stopwatch.StartNew();
+        while (OnlineTable.Count(game, text) < count)
+        {
+            if (clock.Elapsed > Limit) throw new TimeoutException("'" + text + "' not " + count + " times within " + Limit.TotalSeconds + " s:\n" + OnlineTable.Tail(game));
+            Thread.Sleep(250);
         }
     }
 }

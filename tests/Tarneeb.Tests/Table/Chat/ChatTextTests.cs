@@ -14,3 +14,22 @@ public sealed class ChatTextTests
         Assert.Equal(expected, ChatText.Clean(text, max));
     }
 }
+
+public sealed class BubbleWrapTests
+{
+    const float Size = 24, Width = 300;
+
+    [Theory]
+    [InlineData("short")]
+    [InlineData("Please play faster or you might be removed from the game, said the host to everyone at the table, twice over and once more for luck")]
+    [InlineData("aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa and a word after")]
+    [InlineData("two\nparagraphs that are together long enough to need a break somewhere in the second of them")]
+    public void Every_line_fits_the_width_and_no_character_is_lost(string text)
+    {
+        string wrapped = TextBlock.Wrap(text, Size, Width);
+        foreach (var line in wrapped.Split('\n')) Assert.True(TextBlock.Measure(line, Size).X <= Width, "too wide: " + line);
+        Assert.Equal(text.Replace("\n", "").Replace(" ", ""), wrapped.Replace("\n", "").Replace(" ", ""));
+        if (TextBlock.Measure(text, Size).X <= Width) Assert.Equal(text, wrapped);
+        else Assert.True(wrapped.Split('\n').Length > text.Split('\n').Length, wrapped);
+    }
+}

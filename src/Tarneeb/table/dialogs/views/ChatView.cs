@@ -20,6 +20,7 @@ internal sealed class ChatView : DialogView
     readonly ScrollViewer logScroll;
     readonly Widget? switchRow;
     readonly HorizontalStackPanel inputRow;
+    readonly Widget footer;
     readonly TextBox input;
     string? shownContent;
     int shownScrollRequests = -1;
@@ -49,11 +50,11 @@ internal sealed class ChatView : DialogView
         };
         left.Widgets.Add(logScroll);
 
-        var footer = new VerticalStackPanel { Spacing = 8, Padding = new Thickness(12, 8), Background = new SolidBrush(Of(QThemeBuilder.ThChatFooterBGColor())) };
+        var footerPanel = new VerticalStackPanel { Spacing = 8, Padding = new Thickness(12, 8), Background = new SolidBrush(Of(QThemeBuilder.ThChatFooterBGColor())) };
         if (chat.customChatMessagesSwitch != null)
         {
             switchRow = DialogControls.Switch(chat.customChatMessagesSwitch, 22);
-            footer.Widgets.Add(switchRow);
+            footerPanel.Widgets.Add(switchRow);
         }
         inputRow = new HorizontalStackPanel { Spacing = 12 };
         input = new TextBox
@@ -73,8 +74,9 @@ internal sealed class ChatView : DialogView
         input.KeyDown += (_, e) => { if (e.Data == Keys.Enter) chat.actSend(); };
         inputRow.Widgets.Add(input);
         inputRow.Widgets.Add(Button("Send", chat.actSend, 132, 46, 22));
-        footer.Widgets.Add(inputRow);
-        left.Widgets.Add(footer);
+        footerPanel.Widgets.Add(inputRow);
+        footer = footerPanel;
+        left.Widgets.Add(footerPanel);
         body.Widgets.Add(left);
         body.Widgets.Add(QuickList());
         column.Widgets.Add(body);
@@ -166,6 +168,7 @@ internal sealed class ChatView : DialogView
             shownSwitch = switchShown;
             switchRow.Visible = switchShown;
         }
+        footer.Visible = inputShown || (switchRow != null && switchShown);
         if (shownScrollRequests != chat.scrollToBottomRequests)
         {
             shownScrollRequests = chat.scrollToBottomRequests;
