@@ -57,7 +57,7 @@ public sealed class ChatTests
             Shot(adult, "chat-custom-off.png");
             adult.ClickTable(SwitchX, SwitchY);
             OpenChat(host);
-            host.Xdotool("type", "--delay", "80", "now you see me");
+            TypeHeld(host, "now you see me /c[red]not red/cd /n not a new line and a line this long wraps in the bubble");
             host.ClickTable(SendX, SendY);
             WaitForCount(adult, Shown, 2);
             WaitForCount(child, Dropped, 2);
@@ -76,11 +76,29 @@ public sealed class ChatTests
         Assert.Equal(1, OnlineTable.Count(child, Shown));
     }
 
-    /// <summary>Presses the chat button and gives the dialog a moment to come up and take the keyboard.</summary>
+    /// <summary>Presses the chat button and waits until the dialog's light panel covers the dark table.</summary>
     static void OpenChat(GameProcess game)
     {
+        WaitForPanel(game, shown: false);
         game.ClickTable(ChatX, ChatY);
-        Thread.Sleep(2500);
+        WaitForPanel(game, shown: true);
+        // The input takes the keyboard in the frame after the dialog comes up.
+        Thread.Sleep(500);
+    }
+
+    // A point of the chat panel beside its title, over the table's dark cloth when the dialog is closed.
+    const float PanelX = 273, PanelY = 154;
+
+    static void WaitForPanel(GameProcess game, bool shown)
+    {
+        var clock = Stopwatch.StartNew();
+        double brightness;
+        while ((brightness = game.BrightnessAt(PanelX, PanelY)) > 160 != shown)
+        {
+            if (clock.Elapsed > Limit)
+                throw new TimeoutException("the chat dialog is " + (shown ? "not open" : "still open") + " after " + Limit.TotalSeconds + " s (brightness " + brightness + ")");
+            Thread.Sleep(300);
+        }
     }
 
     /// <summary>Held over several frames: the game reads the keyboard's state once per frame.</summary>
@@ -89,6 +107,26 @@ public sealed class ChatTests
         game.Xdotool("keydown", "Return");
         Thread.Sleep(250);
         game.Xdotool("keyup", "Return");
+    }
+
+    static readonly Dictionary<char, string> KeyNames = new() { [' '] = "space", ['/'] = "slash", ['['] = "bracketleft", [']'] = "bracketright" };
+
+    /// <summary>
+    /// Types a key at a time, each held and released over a few frames. The widgets read the
+    /// keyboard's state once per frame, and a loaded machine's frames can be slower than
+    /// xdotool's own key taps.
+    /// </summary>
+    static void TypeHeld(GameProcess game, string text)
+    {
+        foreach (char c in text)
+        {
+            string key = KeyNames.TryGetValue(c, out var name) ? name : c.ToString();
+            game.Xdotool("keydown", key);
+            Thread.Sleep(120);
+            game.Xdotool("keyup", key);
+            // Released over a frame too, or a doubled letter reads as one long press.
+            Thread.Sleep(120);
+        }
     }
 
     static void WaitForCount(GameProcess game, string text, int count)
