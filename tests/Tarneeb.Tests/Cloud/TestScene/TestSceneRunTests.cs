@@ -1,0 +1,176 @@
+using System.Text.Json.Nodes;
+using Tarneeb.Engine;
+
+namespace Tarneeb.Tests.Cloud.TestScene;
+
+/// <summary>
+/// The database test scene's buttons, pressed through its panels' handlers in one scripted run
+/// against the real server on loopback, each checked by what the server then holds or says.
+/// </summary>
+[Collection(GameStaticsCollection.Name)]
+public sealed class TestSceneRunTests : SignedInLoopbackTest
+{
+    const string Email = "dev@example.com", Password = "correct horse battery staple";
+    readonly string accountFile = Path.Combine(Path.GetTempPath(), "tarneeb-test-account-" + Guid.NewGuid().ToString("N") + ".json");
+    string devUid = "";
+
+    public override async Task InitializeAsync()
+    {
+        await base.InitializeAsync();
+        Assert.True(Db.Server.Accounts.CreatePasswordAccount(Email, Password, "Dev", out var account));
+        devUid = account.Uid;
+        File.WriteAllText(accountFile, "{\"email\": \"" + Email + "\", \"password\": \"" + Password + "\"}");
+        AppSettings.Load(new Dictionary<string, string> { [TestAccountFile.Setting] = accountFile });
+        QFireImpersonationUtils.ResetForTests();
+    }
+
+    public override async Task DisposeAsync()
+    {
+        File.Delete(accountFile);
+        QFireImpersonationUtils.ResetForTests();
+        await base.DisposeAsync();
+    }
+
+    QFireDbEg OpenScene()
+    {
+        QFireDbEg.RegisterScene();
+        SceneManager.LoadScene(QFireDbEg.sceneName);
+        Runner.StepFrames(2);
+        var scene = QFireDbEg.curInstance;
+        Assert.NotNull(scene);
+        Assert.True(scene!.insRoot!.gameObject.activeSelf);
+        Assert.False(scene.insRooms!.gameObject.activeSelf);
+        Assert.False(scene.insTable!.gameObject.activeSelf);
+        return scene;
+    }
+
+    async Task<JsonNode?> Stored(string path) => await PeerRead(path) ?? (Db.StoredJson(path) is { } json ? JsonNode.Parse(json) : null);
+
+    bool LoggedLine(string text) => Log.Exists(l => l.Text == text);
+
+    [Fact]
+    public async Task Every_button_of_the_scene_against_the_server()
+    {
+        var scene = OpenScene();
+        var root = scene.insRoot!;
+
+        // Sign in with the local account file: the database user becomes the test account.
+        Assert.True(root.actSignIn());
+        Assert.True(StepUntil(() => Logged("actSignIn: ")));
+        Assert.True(LoggedLine("actSignIn: Result : " + devUid), string.Join("\n", Log.Select(l => l.Text)));
+        Assert.Equal(devUid, QFireUtils.fireUserID);
+        Assert.DoesNotContain(Log, l => l.Text.Contains(Password, StringComparison.Ordinal));
+
+        // The sample node is not readable under the access rules.
+        root.FetchSample();
+        Assert.True(StepUntil(() => Logged("FetchSample: ")));
+        Assert.True(LoggedLine("FetchSample: Fault"));
+
+        // Profiles take the sample user's name and the signed-in account's real ids.
+        root.actChangeUser(3);
+        root.actCreatePublicProfile();
+        Assert.True(StepUntil(() => Db.StoredJson("users-pub/" + devUid + "/nf") != null));
+        Assert.Equal("\"UserN 3\"", Db.StoredJson("users-pub/" + devUid + "/nf"));
+        Assert.Equal("\"" + MyFacebookID + "\"", Db.StoredJson("users-pub/" + devUid + "/ub"));
+        Assert.Null(Db.StoredJson("users-pub/SampleFireUserID3"));
+        long created = long.Parse(Db.StoredJson("users-pub/" + devUid + "/tu")!);
+
+        root.actUpdateLastSeenPublicProfile();
+        Assert.True(StepUntil(() => long.Parse(Db.StoredJson("users-pub/" + devUid + "/tu")!) > created));
+
+        root.actCreatePrivateProfile();
+        Assert.True(StepUntil(() => Db.StoredJson("users-pvt/" + devUid + "/fi") != null));
+        Assert.Equal("\"" + MyFacebookID + "\"", Db.StoredJson("users-pvt/" + devUid + "/fi"));
+
+        // Friends: the sample user's list goes up; a peer who lists this player is found and merged.
+        root.actUploadFaceFriends();
+        Assert.True(StepUntil(() => Db.StoredJson("friends-book/" + devUid + "/c") != null));
+        Assert.Equal("{\"SampleFaceUserID1\":true,\"SampleFaceUserID2\":true,\"SampleFaceUserID4\":true}", Db.StoredJson("friends-book/" + devUid + "/c"));
+        await Db.PeerUpdate("friends-book/" + Db.PeerUid, new() { ["ub"] = "fb-sara", ["c/" + MyFacebookID] = true });
+        root.actfetchFaceFriendsWithFriebaseAccount();
+        Assert.True(StepUntil(() => FrndsBook.myFriends.ContainsKey(Db.PeerUid)));
+        root.actUploadFireFriends();
+        Assert.True(StepUntil(() => Db.StoredJson("friends-fire/" + devUid + "/c/" + Db.PeerUid) != null));
+        Assert.Equal("\"fb-sara\"", Db.StoredJson("friends-fire/" + devUid + "/c/" + Db.PeerUid));
+
+        // A new table: the table panel opens and the table and its listing are made.
+        QCardsSetup.gameTypePlay = GamesDatabase.GameType.TARNEEB;
+        root.actCreateNewTable();
+        Assert.True(scene.insTable!.gameObject.activeSelf);
+        string tid = TablesPvt.curTableID!;
+        var hostQueue = QCFireService.queuedMsgs.Find(q => q.queueName == TablesPvt.hostGameQueueName)!;
+        Assert.True(StepUntil(() => IsOver(hostQueue)));
+        Assert.Equal(QCFireMsgQueueStatus.SUCCESS, hostQueue.status);
+        Assert.Equal("\"" + devUid + "\"", Db.StoredJson("tables-pvt/g7/v1/" + tid + "/po/A"));
+        Assert.NotNull(Db.StoredJson("tables-new/g7/v1/" + tid));
+
+        // As the table's host at an online game, the listing moves to the full list and back.
+        var game = OnlineGame(0, devUid);
+        var table = scene.insTable!;
+        table.actMoveTableToClosed();
+        Assert.True(StepUntil(() => Db.StoredJson("tables-full/g7/v1/" + tid) != null));
+        Assert.Null(Db.StoredJson("tables-new/g7/v1/" + tid));
+        table.actMoveTableToOpen();
+        Assert.True(StepUntil(() => Db.StoredJson("tables-new/g7/v1/" + tid) != null));
+        Assert.Null(Db.StoredJson("tables-full/g7/v1/" + tid));
+
+        // The move post is only built; kicking seat 2 stamps the host's activity time.
+        int writes = Writes;
+        table.actSendMove();
+        table.actSendChat();
+        table.actSendCards();
+        Runner.StepFrames(3);
+        Assert.Equal(writes, Writes);
+        long before = long.Parse(Db.StoredJson("users-pub/" + devUid + "/tu")!);
+        table.actKickUser(1);
+        Assert.True(StepUntil(() => long.Parse(Db.StoredJson("users-pub/" + devUid + "/tu")!) > before));
+        Assert.True(StepUntil(() => EventCount("TabPvt: KikUsr: Sucs") == 1));
+
+        table.actBack();
+        Assert.False(table.gameObject.activeSelf);
+        Assert.NotNull(game);
+
+        // Signing out leaves no database user; a second sign-out says so.
+        root.actSignOut();
+        Assert.True(LoggedLine("actSignOut: Success"));
+        Assert.Null(QFireUtils.fireUserID);
+        root.actSignOut();
+        Assert.True(LoggedLine("actSignOut: No user"));
+    }
+
+    [Fact]
+    public void Before_the_cloud_service_is_ready_sign_in_answers_false_and_writes_no_result()
+    {
+        var scene = OpenScene();
+        QCFirebase.SetReadyForTests(false);
+        Assert.False(scene.insRoot!.actSignIn());
+        Runner.StepFrames(10);
+        Assert.True(LoggedLine("actSignIn()"));
+        Assert.False(Logged("actSignIn: "));
+    }
+
+    [Theory]
+    [InlineData(null, "no test account file is set (dev.testAccountFile)")]
+    [InlineData("missing", "is missing or too large")]
+    [InlineData("{\"email\": \"dev@example.com\"}", "needs the texts \"email\" and \"password\"")]
+    [InlineData("{\"email\": \"dev@example.com\", \"password\": 12345678}", "needs the texts")]
+    [InlineData("password: hunter22-and-more", "is not JSON")]
+    [InlineData("{\"email\": \"dev@example.com\", \"password\": \"wrong password here\"}", "actSignIn: Error: ")]
+    public void A_missing_or_wrong_account_file_is_a_sign_in_error_that_shows_no_password(string? fileText, string expected)
+    {
+        string path = fileText == null ? "" : accountFile;
+        if (fileText == "missing") File.Delete(accountFile);
+        else if (fileText != null) File.WriteAllText(accountFile, fileText);
+        AppSettings.Load(new Dictionary<string, string> { [TestAccountFile.Setting] = path });
+        var scene = OpenScene();
+        string? before = QFireUtils.fireUserID;
+
+        Assert.True(scene.insRoot!.actSignIn());
+        Assert.True(StepUntil(() => Logged("actSignIn: ")));
+
+        Assert.True(Logged("actSignIn: Error: "));
+        Assert.True(Logged(expected), string.Join("\n", Log.Select(l => l.Text)));
+        Assert.Equal(before, QFireUtils.fireUserID);
+        Assert.DoesNotContain(Log, l => l.Text.Contains("hunter22", StringComparison.Ordinal) || l.Text.Contains("wrong password", StringComparison.Ordinal));
+    }
+}
