@@ -31,5 +31,12 @@ public sealed partial class AppPrefModel
         public bool IsAvailable() => SafeStoreId.Length > 0;
 
         public string StoreUrl() => CardApp.TargetStoreUrl(SafeStoreId);
+
+        /// <summary>The game catalogue's name for the type, else the document's own name.</summary>
+        public string DisplayName()
+        {
+            string name = GamesDatabase.shortName(t);
+            return string.IsNullOrEmpty(name) || name.Equals("unknown", StringComparison.OrdinalIgnoreCase) ? n ?? "" : name;
+        }
     }
 }

@@ -1,8 +1,8 @@
 namespace Tarneeb;
 
 /// <summary>
-/// The game table's way back into the app in the main scene: the page switch and the app-start ad.
-/// The table's own ad places, sounds and vibration have no backend yet and stay silent.
+/// The game table's way back into the app in the main scene: the page switch, the ad places,
+/// sounds and vibration.
 /// </summary>
 public sealed class AppTableShell : ITableShell
 {
@@ -10,10 +10,17 @@ public sealed class AppTableShell : ITableShell
 
     public void ShowSpecialLocationAppStart() => AdsPage.ShowSpecialLocationAppStart();
 
-    // The ad places come with the ads subsystem.
-    public void InitiateAdConfig(int roundsPlayed) { }
+    public void InitiateAdConfig(int roundsPlayed)
+    {
+        var config = AppPrefModel.ConfigForRound(roundsPlayed);
+        if (config != null) QCAds.InitiateAdConfig(GamePage.curInstance, config, roundsPlayed);
+    }
 
-    public void ShowAd(int roundsPlayed) { }
+    public void ShowAd(int roundsPlayed)
+    {
+        var config = AppPrefModel.ConfigForRound(roundsPlayed);
+        if (config != null) QCAds.ShowCachedAd(GamePage.curInstance, config, roundsPlayed);
+    }
 
     public void PlayCardMoveSound() => QCAudioEffects.Play(QCAudioEffects.EffectID.CARD_MOVE_1);
 

@@ -1,3 +1,5 @@
+using Tarneeb.QCAdSpace;
+
 namespace Tarneeb;
 
 /// <summary>

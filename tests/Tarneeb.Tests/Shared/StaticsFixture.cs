@@ -38,6 +38,7 @@ public abstract class SharedStaticsTest : IDisposable
         AnalyticsEventLog.ResetForTests();
         CrashReporting.ResetForTests();
         MoPubConsent.ResetForTests();
+        AdsStatics.ResetForTests();
         SocialSdk.ResetForTests();
         QCFirebase.ResetForTests();
         QCPlayerAuth.ResetForTests();

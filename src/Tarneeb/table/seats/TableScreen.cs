@@ -67,6 +67,9 @@ public sealed partial class TableScreen : MonoBehaviour, ITableDisplay
 
     public override void Awake() => curInstance = this;
 
+    // The banner may have come or gone while the table was hidden: the header follows it when the table shows.
+    public override void OnEnable() => UpdateHeaderContainer(AdsPage.isAdVisible);
+
     public override void OnDestroy()
     {
         if (curInstance == this) curInstance = null;

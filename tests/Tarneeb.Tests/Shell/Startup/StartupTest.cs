@@ -79,8 +79,6 @@ public abstract class StartupTest : ShellStaticsTest
         QCAppMain.mainAnimator = null;
         AppPrefModel.Use(null);
         GamePage.nextState = Game.State.None;
-        DevoAds.ResetForTests();
-        QAdMoPub.ResetForTests();
         QCPlayerAuth.ResetForTests();
         QFireUtils.ResetSessionKeyForTests();
         StartupJournal.entries = null;

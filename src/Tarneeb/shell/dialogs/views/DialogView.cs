@@ -29,5 +29,5 @@ internal abstract class DialogView : IAlertView
 
     public virtual void Refresh() { }
 
-    public void Dispose() => UiRoot.Remove(root);
+    public virtual void Dispose() => UiRoot.Remove(root);
 }
