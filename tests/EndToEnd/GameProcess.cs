@@ -17,10 +17,17 @@ public sealed class GameProcess : IDisposable
     GameProcess(Process process) => this.process = process;
 
     /// <summary>Starts `dotnet Tarneeb.Desktop.dll args` with the given environment additions.</summary>
-    public static GameProcess Start(IReadOnlyDictionary<string, string> environment, params string[] args)
+    public static GameProcess Start(IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        Start(AppRun.GameDll, false, environment, args);
+
+    /// <summary>Starts `dotnet DLL args`, with standard input open for <see cref="Send"/>.</summary>
+    public static GameProcess StartProgram(string dll, IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        Start(dll, true, environment, args);
+
+    static GameProcess Start(string dll, bool withInput, IReadOnlyDictionary<string, string> environment, string[] args)
     {
-        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        info.ArgumentList.Add(AppRun.GameDll);
+        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = withInput };
+        info.ArgumentList.Add(dll);
         foreach (string a in args) info.ArgumentList.Add(a);
         info.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
         foreach (var (key, value) in environment) info.Environment[key] = value;
@@ -43,15 +50,26 @@ public sealed class GameProcess : IDisposable
     public string Output { get { lock (lines) return string.Join('\n', lines); } }
 
     /// <summary>The first line that passes <paramref name="match"/>, waiting for it at most a minute.</summary>
-    public string WaitForLine(Func<string, bool> match)
+    public string WaitForLine(Func<string, bool> match) => WaitForLine(match, 0, out _);
+
+    /// <summary>
+    /// The first line from line number <paramref name="from"/> on that passes <paramref name="match"/>,
+    /// waiting for it at most a minute; <paramref name="at"/> is its line number.
+    /// </summary>
+    public string WaitForLine(Func<string, bool> match, int from, out int at)
     {
         var deadline = Environment.TickCount64 + (long)Limit.TotalMilliseconds;
         bool drained = false;
-        for (int seen = 0; ; )
+        for (int seen = from; ; )
         {
             lock (lines)
             {
-                for (; seen < lines.Count; seen++) if (match(lines[seen])) return lines[seen];
+                for (; seen < lines.Count; seen++)
+                {
+                    if (!match(lines[seen])) continue;
+                    at = seen;
+                    return lines[seen];
+                }
                 long left = deadline - Environment.TickCount64;
                 if (drained || left <= 0)
                     throw new TimeoutException("no such line (" + (drained ? "exited " + process.ExitCode : "still running") + "):\n" + string.Join('\n', lines));
@@ -60,6 +78,13 @@ public sealed class GameProcess : IDisposable
             // Once the game is gone, its last lines are read to the end before giving up.
             if (process.HasExited) { process.WaitForExit(); drained = true; }
         }
+    }
+
+    /// <summary>Writes one line to the program's standard input.</summary>
+    public void Send(string line)
+    {
+        process.StandardInput.WriteLine(line);
+        process.StandardInput.Flush();
     }
 
     [DllImport("libc", SetLastError = true)]

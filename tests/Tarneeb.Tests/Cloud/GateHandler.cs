@@ -11,6 +11,7 @@ sealed class GateHandler : DelegatingHandler
     TaskCompletionSource? held;
     int failNext;
     Func<string, string, bool>? failWhere;
+    Func<string, string, bool>? holdWhere;
 
     public GateHandler() : base(new SocketsHttpHandler()) { }
 
@@ -25,10 +26,23 @@ sealed class GateHandler : DelegatingHandler
         lock (gate) held = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
     }
 
+    /// <summary>
+    /// Holds the first later write whose path and body match, and every write after it (the
+    /// client sends one at a time), until released.
+    /// </summary>
+    public void HoldWritesFrom(Func<string, string, bool> match)
+    {
+        lock (gate)
+        {
+            holdWhere = match;
+            held = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        }
+    }
+
     public void Release()
     {
         TaskCompletionSource? open;
-        lock (gate) { open = held; held = null; }
+        lock (gate) { open = held; held = null; holdWhere = null; }
         open?.TrySetResult();
     }
 
@@ -46,6 +60,12 @@ sealed class GateHandler : DelegatingHandler
     public int Count(string phase, string method)
     {
         lock (gate) return Trace.FindAll(t => t.Phase == phase && t.Method == method).Count;
+    }
+
+    /// <summary>Whether a request of <paramref name="method"/> to <paramref name="path"/> has gone out.</summary>
+    public bool Sent(string method, string path)
+    {
+        lock (gate) return Trace.Exists(t => t.Phase == "send" && t.Method == method && t.Path == path);
     }
 
     public int HeldCount { get; private set; }
@@ -69,7 +89,8 @@ sealed class GateHandler : DelegatingHandler
             }
             Trace.Add(("send", method, path));
             if (isWrite) Writes.Add((path, body));
-            if (isWrite && held != null) { wait = held; HeldCount++; }
+            if (isWrite && holdWhere != null && holdWhere(path, body)) holdWhere = null;
+            if (isWrite && held != null && holdWhere == null) { wait = held; HeldCount++; }
         }
         if (wait != null) await wait.Task.WaitAsync(cancellationToken).ConfigureAwait(false);
         var response = await base.SendAsync(request, cancellationToken).ConfigureAwait(false);

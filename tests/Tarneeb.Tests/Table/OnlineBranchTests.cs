@@ -86,6 +86,20 @@ public class OnlineBranchTests : TableTest
     }
 
     [Fact]
+    public void A_send_dropped_by_leaving_the_table_ends_the_wait_without_a_fall_back()
+    {
+        OnlineTable();
+        network.bidQueue = new QCFireQueue("bid") { status = QCFireMsgQueueStatus.FAILED, droppedOnLeave = true };
+        WaitForTheFirstBidSend();
+        Step();
+        Assert.Equal(Game.State.InterBid, GamePage.nextState);
+        Assert.Empty(Table.dialogs.kicks);
+        Assert.Equal(0, network.leaves);
+        Assert.Equal(Game.GameMode.FirePlay, Game.gameMode);
+        Assert.Null(Page.curMsgQueue);
+    }
+
+    [Fact]
     public void In_a_local_game_a_fall_back_is_ignored()
     {
         NewTable();

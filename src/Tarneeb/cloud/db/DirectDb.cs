@@ -5,10 +5,11 @@ namespace Tarneeb;
 
 /// <summary>
 /// The database calls made directly rather than through the write queue (profile pushes and
-/// reads, listing moves, kicks). Each hands its outcome to <c>done</c> on the main thread, in a
-/// later frame and never inside the call: the error text of <see cref="QFireUtils.taskErrorMsg"/>,
-/// null on success. Without a database the outcome is <see cref="noDatabaseMsg"/>, so a caller
-/// that runs before the connection is made hears of it like any other failure.
+/// reads, listing moves, kicks, seat requests and their answers, presence deletions). Each
+/// hands its outcome to <c>done</c> on the main thread, in a later frame and never inside the
+/// call: the error text of <see cref="QFireUtils.taskErrorMsg"/>, null on success. Without a
+/// database the outcome is <see cref="noDatabaseMsg"/>, so a caller that runs before the
+/// connection is made hears of it like any other failure.
 /// </summary>
 public static class DirectDb
 {
@@ -27,6 +28,18 @@ public static class DirectDb
         }
         var reference = string.IsNullOrEmpty(path) ? database.RootReference : database.GetReference(path);
         Continue(reference.UpdateChildrenAsync(map), task => done(QFireUtils.taskErrorMsg(task)));
+    }
+
+    /// <summary>Deletes the value at <paramref name="path"/>.</summary>
+    public static void Remove(string path, Action<string?> done)
+    {
+        var database = CloudDatabase.instance;
+        if (database == null)
+        {
+            Later(done, noDatabaseMsg);
+            return;
+        }
+        Continue(database.GetReference(path).RemoveValueAsync(), task => done(QFireUtils.taskErrorMsg(task)));
     }
 
     /// <summary>Reads <paramref name="query"/> of the game's database once.</summary>

@@ -30,6 +30,13 @@ public sealed class QCFireQueue
     /// </summary>
     public Action<QCFireQueue>? onGaveUp;
 
+    /// <summary>
+    /// Set when the device left its table while this queue was unfinished: the queue reads
+    /// FAILED so that its poller stops waiting, but nothing went wrong that it should report or
+    /// fall back from.
+    /// </summary>
+    public bool droppedOnLeave;
+
     public QCFireQueue(string name)
     {
         queueName = name;

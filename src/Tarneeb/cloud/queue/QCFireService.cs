@@ -64,6 +64,30 @@ public partial class QCFireService : MonoBehaviour
         processedMsgs.Clear();
     }
 
+    /// <summary>
+    /// Leaving a table drops every write not yet done, whoever queued it. Each unfinished queue
+    /// ends FAILED and marked <see cref="QCFireQueue.droppedOnLeave"/>, and gives up as after any
+    /// failure, so that a multi-step write undoes what its finished steps wrote; undo queues made
+    /// then are appended after the lists were emptied and run.
+    /// </summary>
+    public static void DropAllOnLeave()
+    {
+        var dropped = new List<QCFireQueue>(queuedMsgs);
+        foreach (var queue in processedMsgs)
+        {
+            if (!dropped.Contains(queue)) dropped.Add(queue);
+        }
+        ClearAll();
+        foreach (var queue in dropped)
+        {
+            // A queue refused by the access rules stays listed as FAILED: it has given up already.
+            if (queue.status is QCFireMsgQueueStatus.SUCCESS or QCFireMsgQueueStatus.FAILED) continue;
+            queue.status = QCFireMsgQueueStatus.FAILED;
+            queue.droppedOnLeave = true;
+            queue.GiveUp();
+        }
+    }
+
     public static void LogFireService(string text)
     {
         if (QCDebugSetup.fireServiceLog) EngineLog.Log(text);

@@ -81,7 +81,8 @@ public sealed partial class GamePage
             if (QCDebugSetup.mainLog) QCLog.Debug("ExecGeneric(): End Queue Status: " + status);
             if (Game.gameMode != Game.GameMode.LOCAL)
             {
-                if (status == QCFireMsgQueueStatus.SUCCESS) curMsgQueue = null;
+                // A send dropped because this device left its table on purpose is no failure to fall back from.
+                if (status == QCFireMsgQueueStatus.SUCCESS || queue.droppedOnLeave) curMsgQueue = null;
                 else SwitchToLocalGameDueToError(postExecState.ToString(), "Send data failure #" + (int)postExecState);
             }
             EndExecGeneric();
