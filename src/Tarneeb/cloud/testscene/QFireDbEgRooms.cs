@@ -19,11 +19,17 @@ public sealed class QFireDbEgRooms : MonoBehaviour
     public void actListGameRoomsSimple()
     {
         QFireDbEg.Show(this, true);
+        QCFireMatchMaking.fetchTables(mGameType, QFirePubLocation.NEW, ShowRooms);
     }
 
+    /// <summary>Asks for the first seat at the table; once admitted, the table panel joins it.</summary>
     public void actRequestTable(GamesDatabase.GameType gameType, TablesPub.Root? tableObj)
     {
         QFireDbEg.Show(this, true);
+        QCFireMatchMaking.requestTable(gameType, tableObj, 0,
+            (tableID, error) => ReqCreated(tableObj, tableID, error),
+            (tableID, error) => ReqApproved(tableObj, gameType, tableID, error),
+            () => ClearOldReq(null, tableObj?.tableID));
     }
 
     /// <summary>A listing answer: an empty one keeps the rows there are, any other replaces them.</summary>
@@ -72,5 +78,9 @@ public sealed class QFireDbEgRooms : MonoBehaviour
         return true;
     }
 
-    public void actBack() => QFireDbEg.Show(this, false);
+    public void actBack()
+    {
+        QFireDbEg.Show(this, false);
+        QCFireMatchMaking.cancelTableRequest(true);
+    }
 }

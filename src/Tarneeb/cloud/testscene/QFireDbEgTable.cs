@@ -14,7 +14,7 @@ public sealed class QFireDbEgTable : MonoBehaviour
         TablesPvt.CreateNewTable(QCardsSetup.gameTypePlay, out _);
     }
 
-    public void actLeaveTable() { }
+    public void actLeaveTable() => QCFireGame.LeaveTable(PlayerLeaveMethod.BySelf);
 
     /// <summary>Builds a move post to look at in a debugger; it is not sent.</summary>
     public void actSendMove() => TablesPvt.FeedPost.NewInsatnce(FeedEntryType.MoveMade, "Move Detail");

@@ -22,12 +22,17 @@ public sealed class TestSceneRunTests : SignedInLoopbackTest
         File.WriteAllText(accountFile, "{\"email\": \"" + Email + "\", \"password\": \"" + Password + "\"}");
         AppSettings.Load(new Dictionary<string, string> { [TestAccountFile.Setting] = accountFile });
         QFireImpersonationUtils.ResetForTests();
+        QFireUtils.CreateFireQorvoUserSessionKey();
+        QCFireGame.ResetRequestsForTests();
+        QCFireMatchMaking.ResetForTests();
     }
 
     public override async Task DisposeAsync()
     {
         File.Delete(accountFile);
         QFireImpersonationUtils.ResetForTests();
+        QCFireGame.ResetRequestsForTests();
+        QCFireMatchMaking.ResetForTests();
         await base.DisposeAsync();
     }
 
@@ -48,6 +53,34 @@ public sealed class TestSceneRunTests : SignedInLoopbackTest
 
     bool LoggedLine(string text) => Log.Exists(l => l.Text == text);
 
+    /// <summary>The peer hosts a table of <paramref name="gameType"/> by the creation writes, its name on the first bench.</summary>
+    async Task<string> PeerHosts(int gameType, int rounds)
+    {
+        string g = "g" + gameType, tid = Db.Peer.GetReference("tables-pvt/" + g + "/v1").Push().Key!;
+        string pvt = "tables-pvt/" + g + "/v1/" + tid;
+        var now = Tarneeb.Realtime.Client.ServerValue.Timestamp;
+        await Db.PeerUpdate("", new() { [pvt + "/oa/" + Db.PeerUid] = "Z" });
+        await Db.PeerUpdate("", new() { [pvt + "/po/A"] = Db.PeerUid, [pvt + "/tu"] = now });
+        await Db.PeerUpdate("", new()
+        {
+            [pvt + "/oa/" + Db.PeerUid] = "A",
+            ["tables-new/" + g + "/v1/" + tid] = new Dictionary<string, object?>
+            {
+                ["dr"] = rounds, ["da"] = 0, ["tu"] = now,
+                ["bz"] = new Dictionary<string, object?> { ["b1"] = new Dictionary<string, object?> { ["nf"] = "Sara" } },
+            },
+        });
+        return tid;
+    }
+
+    /// <summary>A seat request as the server holds it, decrypted.</summary>
+    TablesPub.BenchRequestEncrypto? StoredRequest(string path)
+    {
+        var json = Db.StoredJson(path);
+        if (json == null) return null;
+        return FieldJson.TryDeserialize<TablesPub.BenchRequestEncrypto>(QCFireGame.CleanUpString((string)JsonNode.Parse(json)!["ed"]!));
+    }
+
     [Fact]
     public async Task Every_button_of_the_scene_against_the_server()
     {
@@ -65,6 +98,42 @@ public sealed class TestSceneRunTests : SignedInLoopbackTest
         root.FetchSample();
         Assert.True(StepUntil(() => Logged("FetchSample: ")));
         Assert.True(LoggedLine("FetchSample: Fault"));
+
+        // An online game with this account at seat 0: the matchmaking hears answers only with a game.
+        var game = OnlineGame(0, devUid);
+
+        // The list shows the open Hokm tables only; asking for a seat files a request for seat 0.
+        string hokm1 = await PeerHosts(4, 1), hokm2 = await PeerHosts(4, 3);
+        await PeerHosts(7, 0);
+        root.actListGameRooms();
+        var rooms = scene.insRooms!;
+        Assert.True(rooms.gameObject.activeSelf);
+        Assert.True(StepUntil(() => rooms.cells.Count == 2));
+        Assert.True(LoggedLine("actListGameRoomsSimple(): rooms: 2"));
+        Assert.Equal(new[] { hokm1, hokm2 }.Order(), rooms.cells.Keys.Order());
+        Assert.Contains("Sara", rooms.cells[hokm2].label!.text);
+
+        rooms.cells[hokm2].actJoin();
+        string request = "tables-reqs/g4/v1/" + hokm2 + "/pr/" + devUid;
+        Assert.True(StepUntil(() => Logged("reqCreatedAction(): ")));
+        Assert.True(LoggedLine("reqCreatedAction(): TableID Approved: " + hokm2 + " Error Msg: "));
+        var filed = StoredRequest(request)!;
+        Assert.Equal((0, TablesPub.RequestStatus.CREATED, QFireUtils.kFireQorvoUserSessionKey), (filed.po, filed.vs, filed.sv));
+
+        // The peer, as the table's host, answers that no seat is free: the verdict is logged.
+        filed.vs = TablesPub.RequestStatus.FULL;
+        filed.sc = "HOST";
+        await Db.PeerUpdate(request, new() { ["ed"] = QCFireGame.WrapUpString(FieldJson.Serialize(filed)), ["tu"] = Tarneeb.Realtime.Client.ServerValue.Timestamp });
+        Assert.True(StepUntil(() => Logged("reqApprovedAction(): ")));
+        Assert.True(LoggedLine("reqApprovedAction(): TableID Approved: " + hokm2 + " Error Msg: Table is already full"));
+        Assert.True(LoggedLine("reqApprovedAction: Table is already full"));
+        Assert.False(scene.insTable!.gameObject.activeSelf);
+
+        // Back withdraws the request and keeps the rows for the next time.
+        rooms.actBack();
+        Assert.False(rooms.gameObject.activeSelf);
+        Assert.True(StepUntil(() => Db.StoredJson(request) == null));
+        Assert.Equal(2, rooms.cells.Count);
 
         // Profiles take the sample user's name and the signed-in account's real ids.
         root.actChangeUser(3);
@@ -104,8 +173,7 @@ public sealed class TestSceneRunTests : SignedInLoopbackTest
         Assert.Equal("\"" + devUid + "\"", Db.StoredJson("tables-pvt/g7/v1/" + tid + "/po/A"));
         Assert.NotNull(Db.StoredJson("tables-new/g7/v1/" + tid));
 
-        // As the table's host at an online game, the listing moves to the full list and back.
-        var game = OnlineGame(0, devUid);
+        // As the table's host, the listing moves to the full list and back.
         var table = scene.insTable!;
         table.actMoveTableToClosed();
         Assert.True(StepUntil(() => Db.StoredJson("tables-full/g7/v1/" + tid) != null));
@@ -126,9 +194,13 @@ public sealed class TestSceneRunTests : SignedInLoopbackTest
         Assert.True(StepUntil(() => long.Parse(Db.StoredJson("users-pub/" + devUid + "/tu")!) > before));
         Assert.True(StepUntil(() => EventCount("TabPvt: KikUsr: Sucs") == 1));
 
+        // Leaving by one's own choice deletes this member's entries, then the table and its listing.
+        Assert.NotNull(game);
+        table.actLeaveTable();
+        Assert.True(StepUntil(() => Db.StoredJson("tables-pvt/g7/v1/" + tid) == null && Db.StoredJson("tables-new/g7/v1/" + tid) == null));
+        Assert.Null(TablesPvt.curTablePvtData);
         table.actBack();
         Assert.False(table.gameObject.activeSelf);
-        Assert.NotNull(game);
 
         // Signing out leaves no database user; a second sign-out says so.
         root.actSignOut();
