@@ -58,7 +58,8 @@ wait_line() {
 }
 wait_line "realtime database"
 sleep 1
-click() { xdotool mousemove "$1" "$2"; sleep 0.1; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1; }
+# Held a while: a software-drawn window on a busy machine may run only a few frames a second.
+click() { xdotool mousemove "$1" "$2"; sleep 0.3; xdotool mousedown 1; sleep 0.3; xdotool mouseup 1; sleep 0.5; }
 for step in "$@"; do
     case $step in
         shot:*) import -window root "$OUT/${step#shot:}.png"; echo "  $OUT/${step#shot:}.png" ;;
@@ -75,6 +76,6 @@ chmod +x "$work/drive.sh"
 # the public profile, then the table list.
 GAME="$game" PROFILE="$profile" URL="http://127.0.0.1:$port" ACCOUNT="$work/test-account.json" OUT="$out" \
     xvfb-run -a -s "-screen 0 1200x800x24" "$work/drive.sh" "$work/game.log" \
-    210,90 pause:5 600,160 220,250 "line:actSignIn: Result" 220,340 pause:1 shot:test-scene-main \
+    shot:test-scene-landing 210,90 pause:5 600,160 220,250 "line:actSignIn: Result" 220,340 pause:1 shot:test-scene-main \
     600,520 "line:actListGameRoomsSimple(): rooms:" pause:1 shot:test-scene-tables
 grep -E "actSignIn|FetchSample|actListGameRooms|Scene" "$work/game.log" || true
