@@ -3,9 +3,11 @@ namespace Tarneeb;
 /// <summary>The test scene's table panel: the table this device made or joined, and what a host does to it.</summary>
 public sealed class QFireDbEgTable : MonoBehaviour
 {
+    /// <summary>Joins the table this device was admitted to; no one waits for the join's answer.</summary>
     public void actTableJoined(TablesPub.Root? tableObj, GamesDatabase.GameType gameType)
     {
         QFireDbEg.Show(this, true);
+        QCFireGame.TableJoined(tableObj, gameType, null);
     }
 
     public void actCreateNewTable()

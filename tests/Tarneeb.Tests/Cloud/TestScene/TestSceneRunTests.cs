@@ -24,6 +24,7 @@ public sealed class TestSceneRunTests : SignedInLoopbackTest
         QFireImpersonationUtils.ResetForTests();
         QFireUtils.CreateFireQorvoUserSessionKey();
         QCFireGame.ResetRequestsForTests();
+        QCFireGame.ResetForTests();
         QCFireMatchMaking.ResetForTests();
     }
 
@@ -32,6 +33,7 @@ public sealed class TestSceneRunTests : SignedInLoopbackTest
         File.Delete(accountFile);
         QFireImpersonationUtils.ResetForTests();
         QCFireGame.ResetRequestsForTests();
+        QCFireGame.ResetForTests();
         QCFireMatchMaking.ResetForTests();
         await base.DisposeAsync();
     }
@@ -134,6 +136,29 @@ public sealed class TestSceneRunTests : SignedInLoopbackTest
         Assert.False(rooms.gameObject.activeSelf);
         Assert.True(StepUntil(() => Db.StoredJson(request) == null));
         Assert.Equal(2, rooms.cells.Count);
+
+        // At the other table the peer admits this player at seat B: the table panel joins the
+        // table and seats the local player where the member map says.
+        rooms.cells[hokm1].actJoin();
+        string request1 = "tables-reqs/g4/v1/" + hokm1 + "/pr/" + devUid, pvt1 = "tables-pvt/g4/v1/" + hokm1;
+        Assert.True(StepUntil(() => LoggedLine("reqCreatedAction(): TableID Approved: " + hokm1 + " Error Msg: ")));
+        await Db.PeerUpdate("", new() { [pvt1 + "/po/B"] = devUid, [pvt1 + "/oa/" + devUid] = "B" });
+        var admitted = StoredRequest(request1)!;
+        admitted.vs = TablesPub.RequestStatus.SUCCESS;
+        admitted.sc = "HOST";
+        await Db.PeerUpdate(request1, new() { ["ed"] = QCFireGame.WrapUpString(FieldJson.Serialize(admitted)), ["tu"] = Tarneeb.Realtime.Client.ServerValue.Timestamp });
+        Assert.True(StepUntil(() => LoggedLine("reqApprovedAction(): TableID Approved: " + hokm1 + " Error Msg: ")));
+        Assert.True(scene.insTable!.gameObject.activeSelf);
+        Assert.True(StepUntil(() => QCFireGame.plStatus == QCFireGame.PlayerStatus.JOINED), string.Join("\n", Log.Select(l => l.Text)));
+        Assert.Equal((1, devUid), (game.localPlayer!.index, game.localPlayer.playID));
+        Assert.Equal(hokm1, TablesPvt.curTableID);
+
+        // Leaving it deletes this member's seat and access; the host's table stays.
+        scene.insTable.actLeaveTable();
+        Assert.True(StepUntil(() => Db.StoredJson(pvt1 + "/oa/" + devUid) == null && Db.StoredJson(pvt1 + "/po/B") == null));
+        Assert.NotNull(Db.StoredJson(pvt1 + "/oa/" + Db.PeerUid));
+        scene.insTable.actBack();
+        rooms.actBack();
 
         // Profiles take the sample user's name and the signed-in account's real ids.
         root.actChangeUser(3);
