@@ -2,7 +2,9 @@
 # The database test scene in the real window under Xvfb, against a stand-alone server on
 # loopback, reached and driven by real pointer clicks (xdotool): a developer's run opens it from
 # the landing page's "DB" button, signs in with a local account file made for an account the
-# server's add-account created, and the shots show the main panel and the table list.
+# server's add-account created, and the shots show the main panel, the table list and the
+# table panel. The account has no Facebook or Google id, which a new table needs, so "Create new
+# table" opens the panel but makes no table: the listings printed at the end say so.
 #
 #   bench/testscene/shoot-test-scene.sh [output folder (default docs)]
 set -euo pipefail
@@ -73,9 +75,14 @@ DRIVE
 chmod +x "$work/drive.sh"
 
 # Window pixels are table units in a 1200 x 800 screen: the "DB" button, sample user 3, sign-in,
-# the public profile, then the table list.
+# the public profile, then the table list, and back to "Create new table" for the table panel.
 GAME="$game" PROFILE="$profile" URL="http://127.0.0.1:$port" ACCOUNT="$work/test-account.json" OUT="$out" \
     xvfb-run -a -s "-screen 0 1200x800x24" "$work/drive.sh" "$work/game.log" \
     shot:test-scene-landing 210,90 pause:5 600,160 220,250 "line:actSignIn: Result" 220,340 pause:1 shot:test-scene-main \
-    600,520 "line:actListGameRoomsSimple(): rooms:" pause:1 shot:test-scene-tables
-grep -E "actSignIn|FetchSample|actListGameRooms|Scene" "$work/game.log" || true
+    600,520 "line:actListGameRoomsSimple(): rooms:" pause:1 shot:test-scene-tables \
+    100,50 pause:1 220,520 pause:3 shot:test-scene-table
+grep -E "actSignIn|FetchSample|actListGameRooms|Scene|TabPvt|Error|Exception" "$work/game.log" || true
+# The open tables as the server lists them.
+for g in g4 g7; do
+    echo "  tables-new/$g: $(curl -s "http://127.0.0.1:$port/tables-new/$g/v1.json?shallow=true&auth=$token")"
+done
