@@ -35,6 +35,10 @@ public static partial class QCGoglMultiplayer
         }
     }
 
+    /// <summary>
+    /// Hands a message to the game's receivers. A game action's seat is the one the message
+    /// claims, which the table checks against the seat it awaits; one from no seat is dropped.
+    /// </summary>
     static void Deliver(string? senderId, RealTimeMessage message)
     {
         switch (message.kind)
@@ -42,8 +46,33 @@ public static partial class QCGoglMultiplayer
             case MLPMessage.RealTimeEnum.PositionSelected:
                 LogMultiplayer("PositionSelected: " + message.position + " at " + message.selTime);
                 break;
+            case MLPMessage.RealTimeEnum.WelcomeMsg:
+                var names = Game.curGame?.mapIDToName;
+                if (names != null && (senderId == null || !names.TryAdd(senderId, message.name)))
+                    LogMultiplayer("OnRealTimeMessageReceived(): WelcomeMsg: Unexpected exception");
+                LogMultiplayer("WelcomeMsg: " + message.name + ": " + message.text);
+                QCMultiMsging.RecievedWelcome(message.name);
+                break;
+            case MLPMessage.RealTimeEnum.CardsDeck when IsSeat(message.senderSeat):
+                QCMultiMsging.RecievedDeck(message.deck, message.round, 0, 0, 0, message.senderSeat);
+                break;
+            case MLPMessage.RealTimeEnum.TrumpSelected when IsSeat(message.senderSeat):
+                QCMultiMsging.RecievedTrump(message.round, message.suit, message.senderSeat);
+                break;
+            case MLPMessage.RealTimeEnum.Move when IsSeat(message.senderSeat):
+                LogMultiplayer("Move: round " + message.round + ", trick " + message.trick + ", suit " + message.suit + ", value " + message.gameVal);
+                QCMultiMsging.RecievedMove(message.round, message.trick, message.suit, message.gameVal, message.senderSeat);
+                break;
+            case MLPMessage.RealTimeEnum.Chat:
+                QCMultiMsging.RecievedChat(message.senderSeat, message.text);
+                break;
+            default:
+                LogMultiplayer("Dropped " + message.kind + " from seat " + message.senderSeat);
+                break;
         }
     }
+
+    static bool IsSeat(int seat) => Game.curGame is { } game && seat >= 0 && seat < game.players.Count;
 
     static void LogMultiplayer(string text) => QCLog.Debug("QCGoglMulti: " + text);
 }

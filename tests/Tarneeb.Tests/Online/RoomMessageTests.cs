@@ -247,6 +247,85 @@ public sealed class RoomMessageTests : SharedStaticsTest
         Assert.False(Logged("Header Error"));
     }
 
+    /// <summary>A message composed by a device whose player sits at <paramref name="seat"/>, received by this one at seat 0.</summary>
+    static void ReceiveFrom(Game game, int seat, Func<byte[]> compose, string senderId = "peer-2")
+    {
+        game.localPlayer = seat < 0 ? null : game.players[seat];
+        var data = compose();
+        game.localPlayer = game.players[0];
+        QCGoglMultiplayer.OnRealTimeMessageReceived(true, senderId, data);
+    }
+
+    [Fact]
+    public void Each_game_action_received_is_queued_with_the_round_it_carries_and_the_sender_s_seat()
+    {
+        var game = GameAt(0, roundsPlayed: 2);
+        Round.curRound!.tricks.Add(new Trick());
+        var order = Enumerable.Range(0, 52).Select(i => (i * 17) % 52).ToList();
+        foreach (int i in order) new Card().LoadCardDataAndGraphics(i);
+
+        ReceiveFrom(game, 2, () => MLPMessage.ComposeMakeMove(new Card { suit = Suit.Color.Diamonds, gameVal = 11 }));
+        ReceiveFrom(game, 3, () => MLPMessage.ComposeTrumpSelected(Suit.Color.Hearts));
+        ReceiveFrom(game, 1, MLPMessage.ComposeCardsDeck);
+
+        var move = Assert.Single(game.queueCards);
+        Assert.Equal((Suit.Color.Diamonds, 11, 1, 3, 2), (move.suit, move.gameVal, move.trick, move.round, move.senderIndex));
+        // The round read, not 0: the table takes a trump only for the round it is in.
+        var trump = Assert.Single(game.queueTrumpSelection);
+        Assert.Equal((Suit.Color.Hearts, 3, 3), (trump.suit, trump.round, trump.senderIndex));
+        var deck = Assert.Single(game.queueDeck);
+        Assert.Equal((3, 1), (deck.round, deck.senderIndex));
+        Assert.Equal(order, deck.cards);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(4)]
+    [InlineData(int.MaxValue)]
+    public void A_game_action_from_no_seat_of_the_table_is_dropped(int seat)
+    {
+        var game = GameAt(0, 0);
+        for (int i = 0; i < 52; i++) new Card().LoadCardDataAndGraphics(i);
+        foreach (var compose in new Func<byte[]>[]
+        {
+            () => MLPMessage.ComposeMakeMove(new Card { suit = Suit.Color.Spades, gameVal = 14 }),
+            () => MLPMessage.ComposeTrumpSelected(Suit.Color.Clubs),
+            MLPMessage.ComposeCardsDeck,
+        })
+        {
+            ReceiveFrom(game, 1, compose);
+            var data = compose();
+            BinaryPrimitives.WriteInt32LittleEndian(data.AsSpan(16), seat);
+            QCGoglMultiplayer.OnRealTimeMessageReceived(true, "peer-9", data);
+        }
+
+        // Only the three from seat 1 are queued.
+        Assert.Equal(1, Assert.Single(game.queueCards).senderIndex);
+        Assert.Equal(1, Assert.Single(game.queueTrumpSelection).senderIndex);
+        Assert.Equal(1, Assert.Single(game.queueDeck).senderIndex);
+    }
+
+    [Fact]
+    public void A_welcome_names_its_sender_once_and_a_chat_line_reaches_the_table_s_chat()
+    {
+        QCDebugSetup.mainLog = true;
+        var game = GameAt(0, 0);
+        QAuthPlayGames.StorePlayCenterData("Sara", "pg-2");
+        QCStorage.setWelcomeMsg("Salam");
+
+        ReceiveFrom(game, 2, MLPMessage.ComposeWelcomeMessage);
+        Assert.Equal("Sara", game.mapIDToName["peer-2"]);
+        Assert.Contains(game.chatMsgs, m => m.msg == "Sara Joined");
+        Assert.False(Logged("WelcomeMsg: Unexpected exception"));
+        ReceiveFrom(game, 2, MLPMessage.ComposeWelcomeMessage);
+        Assert.True(Logged("QCGoglMulti: OnRealTimeMessageReceived(): WelcomeMsg: Unexpected exception"));
+        Assert.Single(game.mapIDToName);
+
+        string line = AlertChat.quickMsgs[0];
+        ReceiveFrom(game, 2, () => MLPMessage.ComposeChatMessage(line));
+        Assert.Contains(game.chatMsgs, m => m.msg == line && m.sender == game.players[2].name);
+    }
+
     [Fact]
     public void Leaving_the_room_ends_its_game_and_makes_the_game_local()
     {
