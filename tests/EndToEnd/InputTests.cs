@@ -42,6 +42,18 @@ public sealed class InputTests : IDisposable
     }
 
     [Fact]
+    public void Keys_typed_at_full_speed_reach_the_focused_text_box_whatever_the_keyboard_layout()
+    {
+        string probe = AppRun.OutputOf(Path.Combine("tests", "EndToEnd", "Probe"), "Probe");
+
+        var run = AppRun.Start(probe, withDisplay: true, "typing");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var report = run.Output.Split('\n').Single(l => l.StartsWith("REPORT ", StringComparison.Ordinal));
+        Assert.Equal("REPORT failure= text=[Mona Salim سامي]", report);
+    }
+
+    [Fact]
     public void A_card_dragged_up_with_the_real_pointer_is_played_in_the_game_window()
     {
         var environment = new Dictionary<string, string>
