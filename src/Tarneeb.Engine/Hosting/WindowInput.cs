@@ -7,9 +7,10 @@ namespace Tarneeb.Engine;
 
 /// <summary>
 /// The window's pointer and keyboard, read at the start of each frame. The mouse is polled (the
-/// table's gestures go to <see cref="PointerInput.Main"/>); the keyboard comes as the window's
-/// events, handed to the widgets in the order they came, so typing loses no key and follows the
-/// keyboard's layout, and what was typed is in the widgets before the frame's update runs.
+/// table's gestures go to <see cref="PointerInput.Main"/>), with a press placed where the button
+/// went down; the keyboard comes as the window's events, handed to the widgets in the order they
+/// came, so typing loses no key and follows the keyboard's layout, and what was typed is in the
+/// widgets before the frame's update runs.
 /// </summary>
 internal sealed class WindowInput
 {
@@ -42,7 +43,8 @@ internal sealed class WindowInput
     {
         var mouse = Microsoft.Xna.Framework.Input.Mouse.GetState();
         Mouse = mouse;
-        PointerInput.Main.Update(view.ScreenToTable(mouse.X, mouse.Y), mouse.LeftButton == ButtonState.Pressed);
+        System.Numerics.Vector2? pressedAt = WindowEvents.TakeLeftPress(out int x, out int y) ? view.ScreenToTable(x, y) : null;
+        PointerInput.Main.Update(view.ScreenToTable(mouse.X, mouse.Y), mouse.LeftButton == ButtonState.Pressed, pressedAt);
         bool typed = widgets != null && keyboard.Replay(widgets);
         var keys = Keyboard.GetState();
         // A held key repeats inside Myra, so it keeps the frames coming.
