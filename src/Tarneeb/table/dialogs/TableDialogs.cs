@@ -2,7 +2,8 @@ namespace Tarneeb;
 
 /// <summary>
 /// The round machine's dialogs on the table screen. The lobby and the invitation belong to the
-/// online table; until it is there the lobby cannot be opened and the machine goes back out.
+/// online table; until it is there the lobby cannot be opened and the machine goes back out, unless
+/// the developer's table setting names a table to join.
 /// </summary>
 public sealed class TableDialogs : ITableDialogs
 {
@@ -34,6 +35,7 @@ public sealed class TableDialogs : ITableDialogs
 
     public bool ShowLobby()
     {
+        if (DevTableSeat.Begin()) return true;
         EngineLog.LogError("Online play is not available in this build");
         return false;
     }
