@@ -57,7 +57,7 @@ public sealed class ChatTests
             Shot(adult, "chat-custom-off.png");
             adult.ClickTable(SwitchX, SwitchY);
             OpenChat(host);
-            TypeHeld(host, "now you see me /c[red]not red/cd /n not a new line and a line this long wraps in the bubble");
+            host.Xdotool("type", "--delay", "60", "now you see me: /c[red]not red/cd, /n not a new line, and a line this long wraps in the bubble");
             host.ClickTable(SendX, SendY);
             WaitForCount(adult, Shown, 2);
             WaitForCount(child, Dropped, 2);
@@ -107,26 +107,6 @@ public sealed class ChatTests
         game.Xdotool("keydown", "Return");
         Thread.Sleep(250);
         game.Xdotool("keyup", "Return");
-    }
-
-    static readonly Dictionary<char, string> KeyNames = new() { [' '] = "space", ['/'] = "slash", ['['] = "bracketleft", [']'] = "bracketright" };
-
-    /// <summary>
-    /// Types a key at a time, each held and released over a few frames. The widgets read the
-    /// keyboard's state once per frame, and a loaded machine's frames can be slower than
-    /// xdotool's own key taps.
-    /// </summary>
-    static void TypeHeld(GameProcess game, string text)
-    {
-        foreach (char c in text)
-        {
-            string key = KeyNames.TryGetValue(c, out var name) ? name : c.ToString();
-            game.Xdotool("keydown", key);
-            Thread.Sleep(120);
-            game.Xdotool("keyup", key);
-            // Released over a frame too, or a doubled letter reads as one long press.
-            Thread.Sleep(120);
-        }
     }
 
     static void WaitForCount(GameProcess game, string text, int count)
