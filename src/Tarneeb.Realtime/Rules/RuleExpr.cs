@@ -14,6 +14,7 @@ abstract class RuleExpr(int position, RuleType type)
 
 sealed class ConstExpr(int position, RuleType type, RuleValue value) : RuleExpr(position, type)
 {
+    public RuleValue Value => value;
     public override RuleValue Eval(RuleEvaluation e) => value;
 }
 
