@@ -24,6 +24,8 @@ public sealed class AccessRules
     readonly RuleNode root;
     /// <summary>The most $variables on one path of the rules tree.</summary>
     readonly int variables;
+    /// <summary>Some rule reads newData, or a .validate must know where the write leaves data; only then is the write's shape marked out.</summary>
+    readonly bool readsNewTree;
 
     /// <summary>Where the rules came from, for the server's log.</summary>
     public string Source { get; }
@@ -32,6 +34,7 @@ public sealed class AccessRules
     {
         this.root = root;
         variables = root.MostVariables();
+        readsNewTree = root.ReadsNewData() || root.ValidatesBelow;
         Source = source;
     }
 
@@ -69,13 +72,15 @@ public sealed class AccessRules
     /// <summary>Checks every path of a write against the tree as it is before the write.</summary>
     public bool CanWrite(AuthInfo? auth, IReadOnlyList<WriteSet> sets, DataNode root, long now)
     {
-        var e = RuleEvaluation.Rent(auth, now, root, variables, sets);
+        var e = RuleEvaluation.Rent(auth, now, root, variables, readsNewTree ? sets : null);
         try
         {
             string[]? previous = null;
             int previousGrant = -1;
-            foreach (var s in sets)
+            // PERF: indexed loops over the sets: the enumerator of an interface is an allocation per write.
+            for (int i = 0; i < sets.Count; i++)
             {
+                var s = sets[i];
                 // PERF: a path that shares, with the path before it, everything down to where that one was
                 // granted, passes the same rules at the same places with the same data: the same verdict.
                 if (previous == null || CommonDepth(previous, s.Path) < previousGrant)

@@ -51,8 +51,9 @@ sealed class RuleEvaluation
         if (e.vars.Length < variables) e.vars = new string[variables];
         if (sets != null)
         {
-            foreach (var s in sets)
+            for (int i = 0; i < sets.Count; i++)
             {
+                var s = sets[i];
                 var p = e.RootPath;
                 p.OnWrite = true;
                 foreach (var k in s.Path)

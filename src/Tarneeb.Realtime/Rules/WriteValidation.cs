@@ -12,8 +12,9 @@ static class WriteValidation
 {
     public static bool Holds(RuleNode root, RuleEvaluation e, IReadOnlyList<WriteSet> sets)
     {
-        foreach (var s in sets)
+        for (int i = 0; i < sets.Count; i++)
         {
+            var s = sets[i];
             RuleNode? node = root;
             var location = e.RootPath;
             for (int depth = 0; depth < s.Path.Length && node != null; depth++)

@@ -15,6 +15,8 @@ public sealed class DbEngine : IDisposable
     readonly SubscriptionTrie subscriptions = new();
     /// <summary>Streams whose read right rests on stored data, by where that data lies: a write there re-checks them.</summary>
     readonly SubscriptionTrie readWatch = new();
+    /// <summary>The streams one write may take read rights from; kept between writes, used only under the lock.</summary>
+    readonly HashSet<StreamSubscription> readRechecks = [];
     readonly Journal? journal;
     readonly FileStream? folderLock;
     DataNode root;
@@ -144,16 +146,21 @@ public sealed class DbEngine : IDisposable
     HashSet<StreamSubscription>? RevokedReads(IReadOnlyList<WriteSet> sets)
     {
         if (readWatch.Count == 0) return null;
-        var affected = new HashSet<StreamSubscription>();
-        foreach (var s in sets) readWatch.Collect(s.Path, affected, affected);
+        // PERF: every write under rules that read stored data comes here; the set is reused, not made anew.
+        var affected = readRechecks;
+        for (int i = 0; i < sets.Count; i++) readWatch.Collect(sets[i].Path, affected, affected);
         HashSet<StreamSubscription>? revoked = null;
         long now = Clock();
-        foreach (var sub in affected)
+        try
         {
-            if (sub.Closed || Rules.CanRead(sub.Auth, sub.Path, root, now)) continue;
-            (revoked ??= []).Add(sub);
-            readWatch.Remove(sub, sub.ReadDependsOn!);
+            foreach (var sub in affected)
+            {
+                if (sub.Closed || Rules.CanRead(sub.Auth, sub.Path, root, now)) continue;
+                (revoked ??= []).Add(sub);
+                readWatch.Remove(sub, sub.ReadDependsOn!);
+            }
         }
+        finally { affected.Clear(); }
         return revoked;
     }
 
