@@ -26,8 +26,8 @@ static class RuleRegex
         }
         if (pattern.Length > MaxPatternLength) throw new RuleSyntaxException(offset, "regular expression longer than " + MaxPatternLength + " characters");
         string translated = new Translator(pattern, offset).Run();
-        // PERF: no match time-out: the engine is linear in the string already, and arming the
-        // time-out on every match was half of what a rule with .matches() cost.
+        // PERF: no match time-out: the engine is linear in the string already, and arming one is
+        // work on every match of every write.
         try { return new Regex(translated, options, Regex.InfiniteMatchTimeout); }
         catch (Exception e) when (e is ArgumentException or NotSupportedException)
         {

@@ -121,10 +121,12 @@ public sealed class DbEngine : IDisposable
             // The endpoints refuse deeper writes with a 400; this keeps any other caller from storing a tree the readers refuse.
             foreach (var s in sets)
                 if (s.Path.Length + s.Value.Height() > DbPath.MaxDepth) throw new ArgumentException("A write may not reach more than " + DbPath.MaxDepth + " levels deep.", nameof(sets));
-            if (checkRules && !Rules.CanWrite(auth, sets, root, now ?? Clock())) return Task.FromResult(WriteOutcome.Denied);
+            // The write's rules and the re-check of its listeners' read rights see one instant.
+            long at = now ?? Clock();
+            if (checkRules && !Rules.CanWrite(auth, sets, root, at)) return Task.FromResult(WriteOutcome.Denied);
             seq++;
             foreach (var s in sets) root = DataNode.SetPath(root, s.Path, s.Value);
-            var deliveries = ComputeEvents(sets, RevokedReads(sets));
+            var deliveries = ComputeEvents(sets, RevokedReads(sets, at));
             Action? deliver = deliveries == null ? null : () =>
             {
                 foreach (var (sub, text, final) in deliveries)
@@ -143,14 +145,13 @@ public sealed class DbEngine : IDisposable
     }
 
     /// <summary>Streams that may no longer read their path now that the write is applied; they get cancel instead of its events.</summary>
-    HashSet<StreamSubscription>? RevokedReads(IReadOnlyList<WriteSet> sets)
+    HashSet<StreamSubscription>? RevokedReads(IReadOnlyList<WriteSet> sets, long now)
     {
         if (readWatch.Count == 0) return null;
         // PERF: every write under rules that read stored data comes here; the set is reused, not made anew.
         var affected = readRechecks;
         for (int i = 0; i < sets.Count; i++) readWatch.Collect(sets[i].Path, affected, affected);
         HashSet<StreamSubscription>? revoked = null;
-        long now = Clock();
         try
         {
             foreach (var sub in affected)
