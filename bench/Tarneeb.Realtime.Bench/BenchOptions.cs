@@ -15,6 +15,8 @@ sealed class BenchOptions
     public int Rounds { get; private set; } = 2;
     /// <summary>Measures the rules' cost per write in this process instead of running the server.</summary>
     public bool RulesCost { get; private set; }
+    /// <summary>Runs the writes straight into the engine in this process, rules off and on in turn.</summary>
+    public bool Engine { get; private set; }
 
     public static BenchOptions Parse(string[] args)
     {
@@ -22,6 +24,7 @@ sealed class BenchOptions
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--rules-cost") { o.RulesCost = true; continue; }
+            if (args[i] == "--engine") { o.Engine = true; continue; }
             if (i + 1 >= args.Length) throw new ArgumentException(args[i] + " needs a value");
             if (args[i] == "--rules")
             {
