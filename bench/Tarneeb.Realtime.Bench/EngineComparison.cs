@@ -23,8 +23,11 @@ static class EngineComparison
         Console.WriteLine($"engine in process: {o.Listeners} listeners on {o.Tables} feeds, {o.Writers} writers, {o.Seconds} s (+{o.WarmupSeconds} s warm-up), {o.Rounds} rounds");
         for (int round = 0; round < o.Rounds; round++)
         {
-            open.Add(await RunOnce(o, AccessRules.Open()));
+            // Each side goes first in every other round, as in the run over HTTP.
+            bool openFirst = round % 2 == 0;
+            if (openFirst) open.Add(await RunOnce(o, AccessRules.Open()));
             game.Add(await RunOnce(o, AccessRules.Default()));
+            if (!openFirst) open.Add(await RunOnce(o, AccessRules.Open()));
             Console.WriteLine($"  round {round + 1}: rules off {open[^1],8:F0} writes/s, game rules file {game[^1],8:F0} writes/s");
         }
         double gap = (game.Average() - open.Average()) / open.Average() * 100;

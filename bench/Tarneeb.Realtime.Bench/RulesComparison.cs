@@ -2,7 +2,8 @@ namespace Tarneeb.Realtime.Bench;
 
 /// <summary>
 /// The fan-out run with rules off and with the game's rules file, in turn and round after round,
-/// so a change in the machine's load during the runs weighs on both alike; reports the mean of
+/// each going first in every other round, so a change in the machine's load during the runs
+/// weighs on both alike; reports the mean of
 /// each side with its spread, and the gap between the means.
 /// </summary>
 static class RulesComparison
@@ -13,8 +14,11 @@ static class RulesComparison
         var game = new List<FanOutBenchmark.Result>();
         for (int round = 0; round < o.Rounds; round++)
         {
-            open.Add(await FanOutBenchmark.Run(o, rulesOn: false));
+            // Each side goes first in every other round: a run starts while the one before it still weighs on the disk.
+            bool openFirst = round % 2 == 0;
+            if (openFirst) open.Add(await FanOutBenchmark.Run(o, rulesOn: false));
             game.Add(await FanOutBenchmark.Run(o, rulesOn: true));
+            if (!openFirst) open.Add(await FanOutBenchmark.Run(o, rulesOn: false));
         }
         Console.WriteLine();
         Console.WriteLine($"{o.Rounds} runs each, mean (min-max)   acknowledged writes/s      fan-out median ms      fan-out p99 ms");
