@@ -59,10 +59,26 @@ public sealed class AccessRules
         return reader.ReadToEnd();
     }
 
-    public bool CanRead(AuthInfo? auth, IReadOnlyList<string> path, DataNode root, long now)
+    public bool CanRead(AuthInfo? auth, IReadOnlyList<string> path, DataNode root, long now) =>
+        CanRead(auth, path, root, now, out _, consult: false);
+
+    /// <summary>
+    /// Checks a read and gives the locations whose stored values the verdict rests on: it stays the
+    /// same until a write changes one of them. Null when it rests on the time as well.
+    /// </summary>
+    internal bool CanRead(AuthInfo? auth, IReadOnlyList<string> path, DataNode root, long now, out List<string[]>? consulted) =>
+        CanRead(auth, path, root, now, out consulted, consult: true);
+
+    bool CanRead(AuthInfo? auth, IReadOnlyList<string> path, DataNode root, long now, out List<string[]>? consulted, bool consult)
     {
         var e = RuleEvaluation.Rent(auth, now, root, variables);
-        try { return GrantDepth(e, path, write: false) >= 0; }
+        try
+        {
+            if (consult) e.Consulted = [];
+            bool granted = GrantDepth(e, path, write: false) >= 0;
+            consulted = consult && !e.ReadClock ? e.Consulted : null;
+            return granted;
+        }
         finally { e.Return(); }
     }
 

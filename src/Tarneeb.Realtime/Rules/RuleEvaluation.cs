@@ -74,6 +74,8 @@ sealed class RuleEvaluation
         if (paths.Count > KeptPaths) paths.RemoveRange(KeptPaths, paths.Count - KeptPaths);
         used = 0;
         Array.Clear(vars);
+        Consulted = null;
+        ReadClock = false;
         Auth = null;
         OldRoot = DataNode.Null;
         RootPath = Location = NewPath(null, "");
@@ -93,6 +95,20 @@ sealed class RuleEvaluation
     {
         Location = location;
         return rule.Eval(this).IsTrue;
+    }
+
+    /// <summary>
+    /// While set, every location whose stored value a rule reads is added here, and
+    /// <see cref="ReadClock"/> tells whether a rule read the time: what a verdict rests on.
+    /// </summary>
+    public List<string[]>? Consulted { get; set; }
+    public bool ReadClock { get; set; }
+
+    public void Consult(RulePath path)
+    {
+        var keys = new string[path.Depth];
+        for (var p = path; p.Parent != null; p = p.Parent) keys[p.Depth - 1] = p.Key;
+        Consulted!.Add(keys);
     }
 
     public RuleSnapshot Data => new(Location, false);

@@ -12,7 +12,12 @@ readonly struct RuleSnapshot(RulePath path, bool isNew)
     public RulePath Path { get; } = path;
     public bool IsNew { get; } = isNew;
 
-    public DataNode Node(RuleEvaluation e) => IsNew ? Path.New(e) : Path.Old(e);
+    public DataNode Node(RuleEvaluation e)
+    {
+        if (IsNew) return Path.New(e);
+        if (e.Consulted != null) e.Consult(Path);
+        return Path.Old(e);
+    }
 
     /// <summary>A child or a slash path below; a bad key is an error, never a different node.</summary>
     public RuleValue Child(RuleEvaluation e, string relative)

@@ -156,13 +156,25 @@ public sealed class DbEngine : IDisposable
         {
             foreach (var sub in affected)
             {
-                if (sub.Closed || Rules.CanRead(sub.Auth, sub.Path, root, now)) continue;
+                // PERF: a write that changes none of the values the read right rests on (a feed post, for a
+                // right that rests on the seat map) leaves it as it is; the rules need not run again.
+                if (sub.Closed || sub.ReadConsulted != null && !Touches(sets, sub.ReadConsulted)) continue;
+                if (Rules.CanRead(sub.Auth, sub.Path, root, now, out var consulted)) { sub.ReadConsulted = consulted; continue; }
                 (revoked ??= []).Add(sub);
                 readWatch.Remove(sub, sub.ReadDependsOn!);
             }
         }
         finally { affected.Clear(); }
         return revoked;
+    }
+
+    /// <summary>Some path of the write is at, above or below one of the locations: it may change what is stored there.</summary>
+    static bool Touches(IReadOnlyList<WriteSet> sets, List<string[]> locations)
+    {
+        for (int i = 0; i < sets.Count; i++)
+            foreach (var at in locations)
+                if (DbPath.IsPrefix(at, sets[i].Path) || DbPath.IsPrefix(sets[i].Path, at)) return true;
+        return false;
     }
 
     List<(StreamSubscription, string, bool)>? ComputeEvents(IReadOnlyList<WriteSet> sets, HashSet<StreamSubscription>? revoked)
@@ -262,8 +274,8 @@ public sealed class DbEngine : IDisposable
         lock (gate)
         {
             long now = Clock();
-            if (!Rules.CanRead(auth, path, root, now)) return null;
-            var sub = new StreamSubscription(path, query, auth) { ReadDependsOn = Rules.ReadDependsOn(auth, path, root, now) };
+            if (!Rules.CanRead(auth, path, root, now, out var consulted)) return null;
+            var sub = new StreamSubscription(path, query, auth) { ReadDependsOn = Rules.ReadDependsOn(auth, path, root, now), ReadConsulted = consulted };
             var at = root.GetPath(path);
             if (!query.IsDefault)
             {
