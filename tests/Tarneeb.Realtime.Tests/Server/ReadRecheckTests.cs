@@ -52,10 +52,10 @@ public class ReadRecheckTests
     public async Task A_right_checked_again_rests_on_what_it_read_then()
     {
         using var engine = DbEngine.Open(null, Seats);
-        await Must(engine, "t/x", "{\"po\": {\"B\": \"u1\"}}");
+        await Must(engine, "t/x", "{\"po\": {\"A\": \"u1\", \"B\": \"u1\"}}");
         var sub = engine.Subscribe(U1, ["t", "x"], QueryParameters.All)!;
-        // Seat A changes: the right is checked again and still holds, through seat B.
-        await Must(engine, "t/x/po/A", "\"u3\"");
+        // Seat A goes: the right is checked again and still holds, now through seat B.
+        await Must(engine, "t/x/po/A", "null");
         Assert.False(Cancelled(sub));
         await Must(engine, "t/x/po/B", "null");
         Assert.True(Cancelled(sub));
