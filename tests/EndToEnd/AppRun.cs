@@ -30,8 +30,20 @@ public sealed record AppRun(int ExitCode, string Output, string Errors)
 
     public static string GameDll => OutputOf(Path.Combine("src", "Tarneeb.Desktop"), "Tarneeb.Desktop");
 
-    /// <summary>Runs `dotnet DLL args`, under xvfb-run when a window is wanted.</summary>
+    /// <summary>
+    /// Runs `dotnet DLL args`, under xvfb-run when a window is wanted. xvfb-run replaces the
+    /// program's exit code with 5 when it cannot remove its own temporary folder afterwards (seen
+    /// on a machine shared with other runs); that says nothing of the program, so it runs again.
+    /// </summary>
     public static AppRun Start(string dll, bool withDisplay, params string[] args)
+    {
+        var run = StartOnce(dll, withDisplay, args);
+        if (withDisplay && run.ExitCode == 5 && run.Errors.Contains("problem while cleaning up temporary directory"))
+            run = StartOnce(dll, withDisplay, args);
+        return run;
+    }
+
+    static AppRun StartOnce(string dll, bool withDisplay, string[] args)
     {
         ProcessStartInfo info;
         if (withDisplay)
