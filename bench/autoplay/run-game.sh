@@ -2,13 +2,13 @@
 # Plays one whole game of Tarneeb in the window under Xvfb, the local seat driven by --autoplay
 # (dialog buttons pressed and cards dragged with synthetic pointer events), then replays the same
 # seeded game to take screenshots of the bid dialog, the trump dialog, a trick in progress, the
-# first round summary and the end of the game.
+# first round summary, the summary of the round before the last and the end of the game.
 #
-#   bench/autoplay/run-game.sh [output folder (default docs)] [seed (default 5)]
+#   bench/autoplay/run-game.sh [output folder (default docs)] [seed (default 7: a game of 12 rounds)]
 set -euo pipefail
 root=$(cd "$(dirname "$0")/../.." && pwd)
 out=$(realpath -m "${1:-$root/docs}")
-seed=${2:-5}
+seed=${2:-7}
 mkdir -p "$out"
 dotnet build "$root/src/Tarneeb.Desktop" -c Release -v q -nologo >/dev/null
 exe="$root/src/Tarneeb.Desktop/bin/Release/net10.0/Tarneeb.Desktop"
@@ -36,9 +36,10 @@ fi
 grep "Autoplay:" "$log" | tail -3
 
 # Game times (seconds) of the driver's actions, from its log lines "Autoplay: t=12.34 ...".
-first_time() { grep -m1 "Autoplay: t=[0-9.]* $1" "$log" | sed -E 's/.*t=([0-9.]+).*/\1/'; }
-last_time() { grep "Autoplay: t=[0-9.]* $1" "$log" | tail -1 | sed -E 's/.*t=([0-9.]+).*/\1/'; }
+first_time() { grep "Autoplay: t=[0-9.]* $1" "$log" | sed -n "${2:-1}p" | sed -E 's/.*t=([0-9.]+).*/\1/'; }
+last_time() { grep "Autoplay: t=[0-9.]* $1" "$log" | tail -"${2:-1}" | head -1 | sed -E 's/.*t=([0-9.]+).*/\1/'; }
 before() { awk -v t="$1" -v d="$2" 'BEGIN { printf "%.2f", t - d }'; }
+later() { awk -v t="$1" -v d="$2" 'BEGIN { printf "%.2f", t + d }'; }
 
 shot() {
     local name=$1 at=$2
@@ -51,7 +52,10 @@ shot() {
 echo "Screenshots (the same game replayed up to each moment):"
 shot table-bid-dialog "$(before "$(first_time bids)" 0.25)" &
 shot table-trump-dialog "$(before "$(first_time names)" 0.25)" &
-shot table-trick-in-progress "$(before "$(first_time drags)" 0.3)" &
+# The player's second card has gone in and the other seats follow it (the first trick carries the
+# "your turn" bubble).
+shot table-trick-in-progress "$(later "$(first_time drags 2)" 1.2)" &
 shot table-round-summary "$(before "$(first_time closes)" 1.0)" &
+shot table-round-summary-late "$(before "$(last_time closes 2)" 1.0)" &
 shot table-game-over "$(before "$(last_time closes)" 1.0)" &
 wait

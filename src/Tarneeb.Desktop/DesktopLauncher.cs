@@ -28,9 +28,24 @@ public static class DesktopLauncher
             Console.WriteLine(LaunchOptions.Usage);
             return ExitOk;
         }
+        // After the command line, so a mistyped option gets its own message wherever it is typed.
+        if (!options.Headless && !HasDisplay())
+        {
+            Console.Error.WriteLine("tarneeb: no display (DISPLAY is not set); start it from a desktop session, under 'xvfb-run -a ./tarneeb ...', or with --headless");
+            return ExitFailed;
+        }
         LaunchOptions.Current = options;
         AppPaths.UseProfile(options.ProfileDir);
-        PlayerPrefs.OpenDefault();
+        // Held until the process ends, so a second game on this profile is turned away.
+        using var profile = ProfileLock.Take(AppPaths.ProfileFolder);
+        if (profile.State == ProfileLock.Hold.InUse)
+        {
+            Console.Error.WriteLine("tarneeb: the profile folder '" + profile.Folder + "' is in use by another Tarneeb game; close that one, or start this one with a folder of its own: --profile DIR");
+            return ExitFailed;
+        }
+        if (profile.State == ProfileLock.Hold.NotWritable)
+            Console.Error.WriteLine("tarneeb: the profile folder '" + profile.Folder + "' cannot be written (" + profile.Problem + "); preferences will not be saved this time. Start with --profile DIR to use another folder.");
+        PlayerPrefs.OpenDefault(saves: profile.State == ProfileLock.Hold.Taken);
         foreach (string problem in AppSettings.Load(options.Settings)) Console.Error.WriteLine("tarneeb: settings: " + problem);
         // The font search logs its one message itself when nothing is found.
         UiFont.Load(AppSettings.GetString(FontLocator.SettingKey));
@@ -38,7 +53,7 @@ public static class DesktopLauncher
         Tarneeb.RealtimeStartup.EnableFor(options);
 
         int code = options.Headless ? RunHeadless(options) : RunWindow(options);
-        SavePreferences();
+        PlayerPrefs.Save();
         Tarneeb.RealtimeStartup.Shutdown();
         return code;
     }
@@ -55,6 +70,15 @@ public static class DesktopLauncher
             OnReady = BuildFirstScreen,
         });
         Tarneeb.CardApp.quitApp = host.Exit;
+        // A stop signal closes the window as its close button does, in the next frame, so the end
+        // of the run (preferences, the hosted database) is the same whichever way it came.
+        void Close(PosixSignalContext c)
+        {
+            c.Cancel = true;
+            MainThreadDispatcher.Enqueue(host.Exit);
+        }
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Close);
+        using var intr = PosixSignalRegistration.Create(PosixSignal.SIGINT, Close);
         host.Run();
         return host.ExitCode;
     }
@@ -87,6 +111,12 @@ public static class DesktopLauncher
         return ExitOk;
     }
 
+    // An X or Wayland session on Linux; the other systems always have their desktop.
+    static bool HasDisplay() =>
+        !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
     // A developer scene replaces the app's start-up when its setting is on.
     static void BuildFirstScreen()
     {
@@ -94,14 +124,5 @@ public static class DesktopLauncher
         else if (AppSettings.GetBool(Tarneeb.LocaleSampleScene.SettingKey)) Tarneeb.LocaleSampleScene.Build();
         else Tarneeb.ShellScenes.Begin();
         Tarneeb.WriteProbe.StartIfAsked();
-    }
-
-    static void SavePreferences()
-    {
-        try { PlayerPrefs.Save(); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            EngineLog.LogError("Could not save preferences to " + PlayerPrefs.Store.FilePath + ": " + e.Message);
-        }
     }
 }

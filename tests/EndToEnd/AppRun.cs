@@ -54,6 +54,12 @@ public sealed record AppRun(int ExitCode, string Output, string Errors)
         info.RedirectStandardError = true;
         info.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
         info.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
+        // Without a virtual display the run has none at all, whatever session the tests run in.
+        if (!withDisplay)
+        {
+            info.Environment.Remove("DISPLAY");
+            info.Environment.Remove("WAYLAND_DISPLAY");
+        }
 
         using var process = Process.Start(info) ?? throw new InvalidOperationException("could not start " + info.FileName);
         var stdout = process.StandardOutput.ReadToEndAsync();

@@ -5,14 +5,18 @@ namespace Tarneeb.EndToEnd;
 
 /// <summary>
 /// A game left running in the background while a test watches its log lines; stopped with SIGTERM
-/// like a closed window, and killed on dispose if it is still there. Every wait is bounded.
+/// like a closed window, and killed on dispose if it is still there. Every wait is bounded. A game
+/// in a window runs on its own virtual display, which the test reaches with xdotool.
 /// </summary>
 public sealed class GameProcess : IDisposable
 {
     static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
+    const string DisplayLine = "virtual display ";
 
     readonly Process process;
     readonly List<string> lines = [];
+    int gamePid;
+    string? display, xauthority;
 
     GameProcess(Process process) => this.process = process;
 
@@ -26,9 +30,48 @@ public sealed class GameProcess : IDisposable
 
     static GameProcess Start(string dll, bool withInput, IReadOnlyDictionary<string, string> environment, string[] args)
     {
-        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = withInput };
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardInput = withInput };
         info.ArgumentList.Add(dll);
         foreach (string a in args) info.ArgumentList.Add(a);
+        var game = Launch(info, environment);
+        game.gamePid = game.process.Id;
+        return game;
+    }
+
+    /// <summary>Starts the game in a window on a virtual display of its own (xvfb-run -a), 1280 x 1024.</summary>
+    public static GameProcess StartInWindow(IReadOnlyDictionary<string, string> environment, params string[] args)
+    {
+        if (!File.Exists("/usr/bin/xvfb-run")) throw new InvalidOperationException("xvfb-run is missing: install the Debian package xvfb (./tarneeb test does it as root)");
+        var info = new ProcessStartInfo("xvfb-run");
+        foreach (string a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "sh", "-c" }) info.ArgumentList.Add(a);
+        // The shell names the display and its own process id before it becomes the game, so the
+        // test can drive the pointer there and signal the game itself rather than xvfb-run.
+        info.ArgumentList.Add("echo \"" + DisplayLine + "$DISPLAY $XAUTHORITY $$\"; exec dotnet \"$@\"");
+        info.ArgumentList.Add("sh");
+        info.ArgumentList.Add(AppRun.GameDll);
+        foreach (string a in args) info.ArgumentList.Add(a);
+        info.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        var game = Launch(info, environment);
+        try
+        {
+            var parts = game.WaitForLine(l => l.StartsWith(DisplayLine, StringComparison.Ordinal))[DisplayLine.Length..].Split(' ');
+            game.display = parts[0];
+            game.xauthority = parts[1];
+            game.gamePid = int.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture);
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+        return game;
+    }
+
+    static GameProcess Launch(ProcessStartInfo info, IReadOnlyDictionary<string, string> environment)
+    {
+        info.UseShellExecute = false;
+        info.RedirectStandardOutput = true;
+        info.RedirectStandardError = true;
         info.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
         foreach (var (key, value) in environment) info.Environment[key] = value;
         var game = new GameProcess(new Process { StartInfo = info });
@@ -38,6 +81,43 @@ public sealed class GameProcess : IDisposable
         game.process.BeginOutputReadLine();
         game.process.BeginErrorReadLine();
         return game;
+    }
+
+    /// <summary>Runs xdotool on the game's display and returns what it printed.</summary>
+    public string Xdotool(params string[] args)
+    {
+        if (!File.Exists("/usr/bin/xdotool")) throw new InvalidOperationException("xdotool is missing: install the Debian package xdotool (./tarneeb test does it as root)");
+        return RunOnDisplay("xdotool", args);
+    }
+
+    /// <summary>The X id of the game's window, once it is there.</summary>
+    public string WindowId() => Xdotool("search", "--sync", "--name", "^Tarneeb$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+
+    /// <summary>Closes the window as a window manager's close button does and returns the game's exit code.</summary>
+    public int Close()
+    {
+        RunOnDisplay("dotnet", AppRun.OutputOf(Path.Combine("tests", "EndToEnd", "Probe"), "Probe"), "close", WindowId());
+        return WaitForExit();
+    }
+
+    /// <summary>Runs a program on the game's display and returns what it printed; a failure throws.</summary>
+    string RunOnDisplay(string program, params string[] args)
+    {
+        if (display == null) throw new InvalidOperationException("the game has no window");
+        var info = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string a in args) info.ArgumentList.Add(a);
+        info.Environment["DISPLAY"] = display;
+        info.Environment["XAUTHORITY"] = xauthority!;
+        using var tool = Process.Start(info) ?? throw new InvalidOperationException("could not start " + program);
+        var output = tool.StandardOutput.ReadToEndAsync();
+        var errors = tool.StandardError.ReadToEndAsync();
+        if (!tool.WaitForExit(Limit))
+        {
+            tool.Kill();
+            throw new TimeoutException(program + " " + string.Join(' ', args) + " did not finish:\n" + Output);
+        }
+        if (tool.ExitCode != 0) throw new InvalidOperationException(program + " " + string.Join(' ', args) + " failed: " + errors.Result);
+        return output.Result;
     }
 
     void Add(string? line)
@@ -50,15 +130,20 @@ public sealed class GameProcess : IDisposable
     public string Output { get { lock (lines) return string.Join('\n', lines); } }
 
     /// <summary>The first line that passes <paramref name="match"/>, waiting for it at most a minute.</summary>
-    public string WaitForLine(Func<string, bool> match) => WaitForLine(match, 0, out _);
+    public string WaitForLine(Func<string, bool> match) => WaitForLine(match, 0, out _, Limit);
+
+    /// <summary>The first line that passes <paramref name="match"/>, waiting for it at most <paramref name="limit"/>.</summary>
+    public string WaitForLine(Func<string, bool> match, TimeSpan limit) => WaitForLine(match, 0, out _, limit);
 
     /// <summary>
     /// The first line from line number <paramref name="from"/> on that passes <paramref name="match"/>,
     /// waiting for it at most a minute; <paramref name="at"/> is its line number.
     /// </summary>
-    public string WaitForLine(Func<string, bool> match, int from, out int at)
+    public string WaitForLine(Func<string, bool> match, int from, out int at) => WaitForLine(match, from, out at, Limit);
+
+    string WaitForLine(Func<string, bool> match, int from, out int at, TimeSpan limit)
     {
-        var deadline = Environment.TickCount64 + (long)Limit.TotalMilliseconds;
+        var deadline = Environment.TickCount64 + (long)limit.TotalMilliseconds;
         bool drained = false;
         for (int seen = from; ; )
         {
@@ -95,16 +180,16 @@ public sealed class GameProcess : IDisposable
     /// <summary>Asks the game to end as a closed window does and returns its exit code.</summary>
     public int Stop()
     {
-        if (!process.HasExited && kill(process.Id, SIGTERM) != 0)
+        if (!process.HasExited && kill(gamePid, SIGTERM) != 0)
             throw new InvalidOperationException("could not signal the game: errno " + Marshal.GetLastWin32Error());
         return WaitForExit();
     }
 
-    /// <summary>Ends the game at once (SIGKILL on Unix): no shutdown code of the game runs.</summary>
+    /// <summary>Ends the game at once with SIGKILL, as a crash would: no shutdown code of the game runs.</summary>
     public void Kill()
     {
-        process.Kill();
-        process.WaitForExit(10_000);
+        if (!process.HasExited) process.Kill(entireProcessTree: true);
+        WaitForExit();
     }
 
     /// <summary>How many lines so far pass <paramref name="match"/>.</summary>

@@ -4,8 +4,12 @@ using System.Text.RegularExpressions;
 namespace Tarneeb.EndToEnd;
 
 [Collection(EndToEndCollection.Name)]
-public sealed class InputTests
+public sealed class InputTests : IDisposable
 {
+    readonly TempFolder temp = new();
+
+    public void Dispose() => temp.Dispose();
+
     [Fact]
     public void In_a_resized_window_the_real_pointer_lands_in_table_coordinates_and_clicks_dialog_buttons()
     {
@@ -35,5 +39,42 @@ public sealed class InputTests
         // The dialog button got its click through the same scaling, and the table did not.
         Assert.Equal(1, N("b"));
         Assert.Equal(0, N("g"));
+    }
+
+    [Fact]
+    public void A_card_dragged_up_with_the_real_pointer_is_played_in_the_game_window()
+    {
+        var environment = new Dictionary<string, string>
+        {
+            ["XDG_DATA_HOME"] = temp["data"], ["XDG_CONFIG_HOME"] = temp["config"], ["XDG_STATE_HOME"] = temp["state"],
+        };
+        using var game = GameProcess.StartInWindow(environment, "--profile", temp["profile"], "--set", "dev.cardsTable=true", "--set", "dev.cardsTableSeed=3");
+        string turn = game.WaitForLine(l => l.StartsWith("Cards table: your turn; you may play ", StringComparison.Ordinal), TimeSpan.FromMinutes(2));
+        var m = Regex.Match(turn, @"you may play (?<card>\S+) at (?<x>\d+),(?<y>\d+)");
+        Assert.True(m.Success, turn);
+        string card = m.Groups["card"].Value;
+        float x = float.Parse(m.Groups["x"].Value, CultureInfo.InvariantCulture), y = float.Parse(m.Groups["y"].Value, CultureInfo.InvariantCulture);
+
+        string window = game.WindowId();
+        var geometry = game.Xdotool("getwindowgeometry", "--shell", window).Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(l => l.Split('=')).Where(kv => kv.Length == 2).ToDictionary(kv => kv[0], kv => int.Parse(kv[1], CultureInfo.InvariantCulture));
+        var view = new Tarneeb.Engine.ViewTransform();
+        view.Resize(geometry["WIDTH"], geometry["HEIGHT"]);
+        // Absolute moves on the screen: the window's place plus the table point's window pixel.
+        string[] MoveTo(float tx, float ty)
+        {
+            var p = view.TableToScreen(tx, ty);
+            return ["mousemove", (geometry["X"] + (int)MathF.Round(p.X)).ToString(CultureInfo.InvariantCulture), (geometry["Y"] + (int)MathF.Round(p.Y)).ToString(CultureInfo.InvariantCulture)];
+        }
+
+        // Press on the part of the card that shows, wait until the game holds it, then move the
+        // pointer 200 units up toward the table's middle and let go. This X server reports no
+        // motion while the button is held: the release alone tells the game where the card went.
+        game.Xdotool(MoveTo(x, y));
+        game.Xdotool("mousedown", "1");
+        game.WaitForLine(l => l == "Cards table: you picked up " + card);
+        game.Xdotool(MoveTo(x, y + 200));
+        game.Xdotool("mouseup", "1");
+        game.WaitForLine(l => l == "Cards table: you played " + card, TimeSpan.FromSeconds(20));
     }
 }

@@ -11,9 +11,9 @@ public sealed class WindowTests : IDisposable
 
     string PrefsFile => Path.Combine(temp["profile"], "config", "preferences.json");
 
-    AppRun RunGame(string shot = "shot.png")
+    AppRun RunGame(string shot = "shot.png", params string[] more)
     {
-        var run = AppRun.Start(AppRun.GameDll, withDisplay: true, "--profile", temp["profile"], "--screenshot", temp[shot], "--after", "0.5");
+        var run = AppRun.Start(AppRun.GameDll, withDisplay: true, ["--profile", temp["profile"], "--screenshot", temp[shot], "--after", "0.5", .. more]);
         Assert.True(run.ExitCode == 0, run.ToString());
         return run;
     }
@@ -72,5 +72,17 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("could not be read", run.Output + run.Errors);
         Assert.Single(Directory.GetFiles(Path.GetDirectoryName(PrefsFile)!, "*.corrupt-*"));
         Assert.NotNull(JsonNode.Parse(File.ReadAllText(PrefsFile)) as JsonObject);
+    }
+
+    [Fact]
+    public void A_font_setting_naming_a_file_that_is_not_a_font_is_reported_and_the_window_draws_with_the_system_font()
+    {
+        File.WriteAllBytes(temp["garbage.ttf"], new Random(5).GetItems<byte>(Enumerable.Range(0, 256).Select(i => (byte)i).ToArray(), 4096));
+
+        var run = RunGame("font.png", "--set", "ui.font=" + temp["garbage.ttf"]);
+
+        Assert.Contains("Setting ui.font: font file '" + temp["garbage.ttf"] + "' is not a TrueType or OpenType font", run.Errors);
+        Assert.Contains("using the system font instead", run.Errors);
+        Assert.True(PngImage.Load(temp["font.png"]).DistinctColours() >= 16, run.ToString());
     }
 }

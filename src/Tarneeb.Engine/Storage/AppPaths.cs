@@ -12,6 +12,9 @@ public static class AppPaths
     public static void UseProfile(string? folder) =>
         profileRoot = string.IsNullOrEmpty(folder) ? null : Path.GetFullPath(folder);
 
+    /// <summary>The folder that stands for the profile: the --profile folder, else the config folder.</summary>
+    public static string ProfileFolder => profileRoot ?? ConfigDir;
+
     public static string ConfigDir => Resolve("XDG_CONFIG_HOME", ".config", "config");
     public static string DataDir => Resolve("XDG_DATA_HOME", Path.Combine(".local", "share"), "data");
     public static string StateDir => Resolve("XDG_STATE_HOME", Path.Combine(".local", "state"), "state");

@@ -9,8 +9,10 @@ public static class PlayerPrefs
 
     public static PreferencesStore Store { get; set; } = new();
 
-    /// <summary>Opens (or creates) the store file in the config folder.</summary>
-    public static void OpenDefault() => Store = new PreferencesStore(Path.Combine(AppPaths.ConfigDir, FileName));
+    static bool saveFailed;
+
+    /// <summary>Opens (or creates) the store file in the config folder; one that may not save only reads it.</summary>
+    public static void OpenDefault(bool saves = true) => Store = new PreferencesStore(Path.Combine(AppPaths.ConfigDir, FileName), saves);
 
     public static bool HasKey(string key) => Store.HasKey(key);
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
@@ -19,5 +21,21 @@ public static class PlayerPrefs
     public static void SetString(string key, string value) => Store.SetString(key, value);
     public static void DeleteKey(string key) => Store.DeleteKey(key);
     public static void DeleteAll() => Store.DeleteAll();
-    public static void Save() => Store.Save();
+    /// <summary>
+    /// Writes the store. The game saves from many places, so a failure (a full disk, a folder taken
+    /// away) is logged here, once until a save works again, and never reaches the caller.
+    /// </summary>
+    public static void Save()
+    {
+        try
+        {
+            Store.Save();
+            saveFailed = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!saveFailed) EngineLog.LogError("Could not save preferences to " + Store.FilePath + ": " + e.Message);
+            saveFailed = true;
+        }
+    }
 }

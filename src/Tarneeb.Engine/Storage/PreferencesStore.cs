@@ -5,19 +5,23 @@ namespace Tarneeb.Engine;
 
 /// <summary>
 /// Key-value store of integers and strings, saved only when asked. With no file it lives in memory
-/// (tests, headless runs without a profile).
+/// (tests, headless runs without a profile); a store that may not save reads its file and keeps
+/// changes in memory.
 /// </summary>
 public sealed class PreferencesStore
 {
     readonly Dictionary<string, int> ints = new();
     readonly Dictionary<string, string> strings = new();
     readonly string? path;
+    readonly bool saves = true;
 
     public PreferencesStore() { }
 
-    public PreferencesStore(string path)
+    /// <param name="saves">False when the file's folder cannot be written: saving does nothing.</param>
+    public PreferencesStore(string path, bool saves = true)
     {
         this.path = path;
+        this.saves = saves;
         Load();
     }
 
@@ -34,7 +38,7 @@ public sealed class PreferencesStore
 
     public void Save()
     {
-        if (path == null) return;
+        if (path == null || !saves) return;
         var root = new JsonObject();
         foreach (var (k, v) in ints) root[k] = v;
         foreach (var (k, v) in strings) root[k] = v;

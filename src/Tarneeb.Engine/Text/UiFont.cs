@@ -20,22 +20,28 @@ public static class UiFont
     public static byte[]? Bytes { get { lock (gate) return bytes; } }
 
     /// <summary>
-    /// Locates the font (a configured path first) and reads it. Returns the message to show the
-    /// player when something went wrong (null when all is well); it is logged once here too.
+    /// Locates the font (a configured path first) and reads it. A configured file that cannot be
+    /// read or holds no font counts as a missing one: it is reported and the system font is used.
+    /// Returns the message to show the player when something went wrong (null when all is well);
+    /// it is logged once here too.
     /// </summary>
     public static string? Load(string? configuredPath, FontLocator? locator = null)
     {
-        var found = (locator ?? new FontLocator()).Locate(configuredPath);
-        byte[]? data = null;
+        locator ??= new FontLocator();
+        var found = locator.Locate(configuredPath);
         string? problem = found.Problem;
-        if (found.Path != null)
+        byte[]? data = Read(found.Path, out string? unusable);
+        if (unusable != null && !string.IsNullOrWhiteSpace(configuredPath) && found.Path == Path.GetFullPath(configuredPath))
         {
-            try { data = File.ReadAllBytes(found.Path); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                problem = "Font file '" + found.Path + "' could not be read (" + e.Message + "). " + FontLocator.MissingFontMessage;
-                found = new FontSearchResult(null, problem);
-            }
+            problem = "Setting " + FontLocator.SettingKey + ": font file '" + configuredPath + "' " + unusable + "; using the system font instead.";
+            found = locator.Locate(null);
+            if (found.Problem != null) problem += " " + found.Problem;
+            data = Read(found.Path, out unusable);
+        }
+        if (unusable != null)
+        {
+            problem = (problem == null ? "" : problem + " ") + "Font file '" + found.Path + "' " + unusable + ". " + FontLocator.MissingFontMessage;
+            found = new FontSearchResult(null, problem);
         }
         lock (gate)
         {
@@ -44,6 +50,31 @@ public static class UiFont
         }
         if (problem != null) EngineLog.LogError(problem);
         return problem;
+    }
+
+    // The file's bytes when it holds a font the text renderer can open; else null and why not.
+    static byte[]? Read(string? path, out string? unusable)
+    {
+        unusable = null;
+        if (path == null) return null;
+        byte[] data;
+        try { data = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            unusable = "could not be read (" + e.Message + ")";
+            return null;
+        }
+        // The window's text and the generated pictures both open the font with the same TrueType
+        // reader; what it cannot open is better found here than mid-start-up.
+        string? why = FontFileCheck.Problem(data);
+        if (why == null)
+        {
+            try { TrueTypeFont.FromBytes(data); }
+            catch (Exception e) when (e is InvalidDataException or IndexOutOfRangeException or ArgumentException) { why = e.Message; }
+        }
+        if (why == null) return data;
+        unusable = "is not a TrueType or OpenType font (" + why + ")";
+        return null;
     }
 
     /// <summary>Uses the bytes of a font given directly (tests, tools).</summary>

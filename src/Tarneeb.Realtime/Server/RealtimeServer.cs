@@ -61,6 +61,7 @@ public sealed class RealtimeServer : IAsyncDisposable
         var tls = ServerCertificate.Load(options.CertificateFile, options.KeyFile);
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = [] });
         builder.Logging.ClearProviders();
+        builder.Services.AddSingleton<Microsoft.Extensions.Hosting.IHostLifetime, CallerOwnedLifetime>();
         builder.WebHost.ConfigureKestrel(k =>
         {
             if (tls == null) k.Listen(endpoint);

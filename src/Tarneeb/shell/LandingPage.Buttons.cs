@@ -88,7 +88,7 @@ public partial class LandingPage
         if (!isAcceptingClicks) return;
         Event("WriteToUs");
         QCMicroAnalytics.CustomEvent(QCMicroAnalytics.EventEnum.WriteToUs, null);
-        CardApp.OpenUrl(FeedbackMailLink());
+        CardApp.OpenUrl(FeedbackMailLink(), this);
     }
 
     public void actRateUs()

@@ -27,6 +27,17 @@ if (args.Length == 1 && args[0] == "input")
     host.Run();
     return 0;
 }
+// probe summary SEED FILE: the final round summary of a seeded computer game, saved as a screenshot, and one report line.
+if (args.Length == 3 && args[0] == "summary" && int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out int seed))
+{
+    EngineLog.Log(UiFont.Load(null) ?? "font found");
+    using var host = new WindowHost(new WindowHostSetup { Tick = EngineLoop.Tick, ScreenshotPath = args[2], ScreenshotAfterSeconds = 1, OnReady = () => SummaryScene.Build(seed) });
+    host.Run();
+    return host.ExitCode;
+}
+// probe close WINDOW: asks the window with that X id (on $DISPLAY) to close, as a window manager's close button does.
+if (args.Length == 2 && args[0] == "close" && ulong.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out ulong window))
+    return CloseRequest.Send(window) ? 0 : 1;
 if (args.Length != 2 || (args[0] != "headless" && args[0] != "window") || !int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out int frames))
 {
     Console.Error.WriteLine("usage: Probe headless|window FRAMES");

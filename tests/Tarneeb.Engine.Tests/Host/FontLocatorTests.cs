@@ -82,15 +82,74 @@ public sealed class FontLocatorTests : IDisposable
         Assert.Null(UiFont.CreateFontSystem());
     }
 
+    // This machine's DejaVu Sans, copied to a font folder of the fixture's own.
+    string RealFontFolder(out string font)
+    {
+        string folder = Path.Combine(dir, "real");
+        Directory.CreateDirectory(folder);
+        font = Path.Combine(folder, FontLocator.FontFileName);
+        File.Copy(new FontLocator().Locate(null).Path!, font);
+        return folder;
+    }
+
     [Fact]
     public void Loading_keeps_the_bytes_of_the_chosen_file()
     {
         var locator = new FontLocator(() => null, [systemFolder]);
+        RealFontFolder(out string real);
+        string chosen = Path.Combine(dir, "Chosen.ttf");
+        File.Copy(real, chosen);
 
-        Assert.Null(UiFont.Load(customFont, locator));
+        Assert.Null(UiFont.Load(chosen, locator));
 
-        Assert.Equal(customFont, UiFont.FilePath);
-        Assert.Equal(new byte[] { 4, 5 }, UiFont.Bytes);
+        Assert.Equal(chosen, UiFont.FilePath);
+        Assert.Equal(File.ReadAllBytes(chosen), UiFont.Bytes);
+    }
+
+    // A configured file with a font's name and something else inside: random bytes, nothing, a
+    // font cut short (its tables run past the end) and a font whose table directory is cut.
+    [Theory]
+    [InlineData("random")]
+    [InlineData("empty")]
+    [InlineData("cut")]
+    [InlineData("header only")]
+    public void A_configured_file_that_is_not_a_font_is_reported_like_a_missing_one_and_the_system_font_is_used(string content)
+    {
+        var lines = new List<string>();
+        EngineLog.Sink = (_, text) => lines.Add(text);
+        var locator = new FontLocator(() => null, [RealFontFolder(out string real)]);
+        var bytes = File.ReadAllBytes(real);
+        string configured = Path.Combine(dir, "garbage.ttf");
+        File.WriteAllBytes(configured, content switch
+        {
+            "random" => new Random(17).GetItems<byte>(Enumerable.Range(0, 256).Select(i => (byte)i).ToArray(), 3000),
+            "empty" => [],
+            "cut" => bytes[..(bytes.Length / 3)],
+            _ => bytes[..40],
+        });
+
+        string? message = UiFont.Load(configured, locator);
+
+        Assert.NotNull(message);
+        Assert.StartsWith("Setting ui.font: font file '" + configured + "' is not a TrueType or OpenType font", message);
+        Assert.EndsWith("using the system font instead.", message);
+        Assert.Equal([message], lines);
+        Assert.Equal(real, UiFont.FilePath);
+        Assert.Equal(bytes, UiFont.Bytes);
+        Assert.NotNull(UiFont.CreateFontSystem()!.GetFont(20));
+    }
+
+    [Fact]
+    public void A_system_font_that_is_not_a_font_leaves_the_game_without_one_and_says_so()
+    {
+        var locator = new FontLocator(() => null, [systemFolder]);
+
+        string? message = UiFont.Load(null, locator);
+
+        Assert.Contains("'" + systemFont + "' is not a TrueType or OpenType font", message);
+        Assert.Contains("fonts-dejavu-core", message);
+        Assert.Null(UiFont.FilePath);
+        Assert.Null(UiFont.CreateFontSystem());
     }
 
     [Fact]

@@ -33,7 +33,8 @@ internal sealed class BotsOnlyGame
 
     internal BotsOnlyGame(IObserver? observer = null) => this.observer = observer;
 
-    internal Result Play(int seed)
+    /// <param name="keepGame">Leave the finished game in place (its rounds and totals) instead of clearing it.</param>
+    internal Result Play(int seed, bool keepGame = false)
     {
         GameRandom.shared = new GameRandom(seed);
         QCardsSetup.gameTypePlay = GamesDatabase.GameType.TARNEEB;
@@ -56,7 +57,7 @@ internal sealed class BotsOnlyGame
         }
         finally
         {
-            game.ClearData(GameScreenClearType.Full);
+            if (!keepGame) game.ClearData(GameScreenClearType.Full);
         }
     }
 

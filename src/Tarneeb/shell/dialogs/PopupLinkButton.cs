@@ -15,6 +15,14 @@ public class PopupLinkButton : MonoBehaviour
     public void ActButtonClicked()
     {
         QCLog.Debug("Open URL: " + linkUrl);
-        CardApp.OpenUrl(linkUrl);
+        CardApp.OpenUrl(linkUrl, Dialog());
+    }
+
+    // The dialog the link sits in, which shows the toasts raised on it over its own widgets.
+    QCAlertBase? Dialog()
+    {
+        for (var t = transform.parent; t != null; t = t.parent)
+            if (t.GetComponent<QCAlertBase>() is { } dialog) return dialog;
+        return null;
     }
 }

@@ -30,7 +30,14 @@ public sealed class CardDrag
         {
             case Engine.PointerPhase.Down: BeginDrag(view.card); break;
             case Engine.PointerPhase.Move: Drag(view.card, e.Position); break;
-            case Engine.PointerPhase.Up: EndDrag(view.card); break;
+            case Engine.PointerPhase.Up:
+                // Some pointers report no motion while the button is held (a fast flick, or an X
+                // server that sends only the release), so where the pointer lets go is the card's
+                // last move and the release line decides on it. A release where the press was is
+                // a click and moves nothing.
+                if (e.Position != e.DownPosition) Drag(view.card, e.Position);
+                EndDrag(view.card);
+                break;
         }
     }
 
@@ -41,7 +48,7 @@ public sealed class CardDrag
         dragCard = card;
         QCLog.Debug("Drag Start: Index: " + card.playerRef!.cards.IndexOf(card));
         dragState = GamePage.DragState.BEGIN;
-        // The held card rides above its neighbours; laying the hand out again restores the order.
+        // The held card rides above its neighbours until the drag ends.
         CardView.Of(card)?.transform.SetAsLastSibling();
     }
 
@@ -88,6 +95,7 @@ public sealed class CardDrag
             // will put the card back, so it flies home by itself.
             ReturnIfUnplayed(card);
         }
+        Restack(card);
         dragCard = null;
         dragState = GamePage.DragState.NONE;
     }
@@ -95,9 +103,20 @@ public sealed class CardDrag
     /// <summary>Forgets a drag left over from an earlier turn or game; its card goes back to the hand.</summary>
     public void ClearStaleDrag()
     {
-        if (dragCard != null) ReturnIfUnplayed(dragCard);
+        if (dragCard != null)
+        {
+            ReturnIfUnplayed(dragCard);
+            Restack(dragCard);
+        }
         dragCard = null;
         dragState = GamePage.DragState.NONE;
+    }
+
+    // Back to its own place in the hand's drawing order, so the fan reads as before the drag; a
+    // card that was played is lifted onto the trick by its move.
+    static void Restack(Card card)
+    {
+        if (card.playerRef != null && card.playerRef.cards.Contains(card)) CardView.Of(card)?.SetHandDrawingOrder();
     }
 
     void ReturnIfUnplayed(Card card)

@@ -185,13 +185,32 @@ public sealed partial class CardView
         return true;
     }
 
-    void SetHandDrawingOrder()
+    /// <summary>
+    /// Puts the card at its place in its hand's drawing order, next to the hand's card before it
+    /// (under it in clockwise play, over it otherwise). The container holds every hand and the
+    /// trick, so the place is taken beside the hand's own cards: an index counted in the hand
+    /// alone would land among the other cards and scramble the fan.
+    /// </summary>
+    internal void SetHandDrawingOrder()
     {
-        var holder = card.playerRef;
-        if (holder == null) return;
-        int i = holder.cards.IndexOf(card);
-        if (i < 0) return;
-        transform.SetSiblingIndex(Game.playDirection == DevoEnums.PlayDirn.WITH_CLOCK ? holder.cards.Count - i : i);
+        var hand = card.playerRef?.cards;
+        int i = hand?.IndexOf(card) ?? -1;
+        if (hand == null || i < 0) return;
+        bool laterOnTop = Game.playDirection != DevoEnums.PlayDirn.WITH_CLOCK;
+        // The first card has no card before it, so it takes its place against the second.
+        var anchor = HandSibling(i > 0 ? hand[i - 1] : hand.Count > 1 ? hand[1] : null);
+        if (anchor == null) return;
+        bool over = i > 0 ? laterOnTop : !laterOnTop;
+        int mine = transform.GetSiblingIndex();
+        int at = anchor.GetSiblingIndex();
+        if (mine < at) at--;
+        transform.SetSiblingIndex(over ? at + 1 : at);
+    }
+
+    Transform? HandSibling(Card? other)
+    {
+        var t = CardView.Of(other)?.transform;
+        return t != null && t != transform && t.parent == transform.parent ? t : null;
     }
 
     // --- Playing a card ---

@@ -38,9 +38,51 @@ public sealed class CardsTableDemo : MonoBehaviour
         return demo;
     }
 
+    Game.State seenState;
+    Card? held;
+
     public override void Update()
     {
         // A finished game starts again, so the scene keeps playing.
         if (page.curState == Game.State.None && GamePage.nextState == Game.State.None) GamePage.nextState = Game.State.NewGame;
+        ReportLocalPlay();
+    }
+
+    // What a person playing the local seat does, as log lines: the turn with the points where each
+    // playable card shows (table units), the card picked up and the card played. End-to-end runs
+    // drive the real pointer from these.
+    void ReportLocalPlay()
+    {
+        var local = Game.curGame?.localPlayer;
+        if (local == null) return;
+        if (page.curState != seenState)
+        {
+            seenState = page.curState;
+            if (seenState == Game.State.WaitingLocalMove && local.playableCards != null) EngineLog.Log("Cards table: your turn; you may play " + PlayablePoints(local));
+        }
+        var dragged = table.drag.dragCard;
+        if (dragged != null && dragged != held)
+        {
+            held = dragged;
+            EngineLog.Log("Cards table: you picked up " + held);
+        }
+        if (held != null && Trick.curTrick != null && Trick.curTrick.playedCards.Contains(held))
+        {
+            EngineLog.Log("Cards table: you played " + held);
+            held = null;
+        }
+    }
+
+    static string PlayablePoints(Player local)
+    {
+        var parts = new List<string>();
+        foreach (var card in local.playableCards!)
+        {
+            if (card.view is not Component view) continue;
+            var at = view.transform.position;
+            var p = AutoplayDriver.VisiblePoint(local, card, new System.Numerics.Vector2(at.X, at.Y));
+            parts.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{card} at {p.X:F0},{p.Y:F0}"));
+        }
+        return string.Join("; ", parts);
     }
 }

@@ -28,9 +28,6 @@ public sealed class AlertRoundOver : QCAlertBase
     public readonly RoundsSumHeader header = new();
     public readonly List<RoundSumCell> roundSumCells = new();
 
-    /// <summary>Bumped whenever the rows are rebuilt, so a view knows to scroll to the bottom.</summary>
-    public int rowsVersion;
-
     int shownCountdown = -1;
     bool isReview;
 
@@ -156,7 +153,6 @@ public sealed class AlertRoundOver : QCAlertBase
         var total = new RoundSumCell();
         total.LoadTotal();
         roundSumCells.Add(total);
-        rowsVersion++;
     }
 
     public override void Update()

@@ -121,4 +121,7 @@ public sealed class HeadlessTableDialogs : ITableDialogs
     public void ClearAcceptInviteClaims() { }
 
     public void ShowToast(string text) => toasts.Add(text);
+
+    /// <summary>Open dialogs close unanswered; the toasts shown so far stay on record.</summary>
+    public void CloseAll() => isBidOpen = isTrumpOpen = isSummaryOpen = isHomeOpen = isLobbyOpen = isAcceptInviteOpen = false;
 }

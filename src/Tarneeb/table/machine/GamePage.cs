@@ -65,6 +65,9 @@ public sealed partial class GamePage : MonoBehaviour
         display.ShowGameSoFar(false);
     }
 
+    // The page is hidden whenever the landing page comes back, whichever way it was reached.
+    public override void OnDisable() => dialogs.CloseAll();
+
     public override void OnDestroy()
     {
         if (curInstance == this) curInstance = null;

@@ -32,4 +32,7 @@ public interface ITableDialogs
 
     /// <summary>A toast at the top of the screen for the normal duration.</summary>
     void ShowToast(string text);
+
+    /// <summary>Closes every dialog and toast of the table at once, moving the game on by none of them (the table is being left).</summary>
+    void CloseAll();
 }

@@ -13,7 +13,7 @@ public static class TableInstaller
         screen.dialogParent = screen;
         screen.showAd = rounds => page.shell.ShowAd(rounds);
         page.display = screen;
-        page.dialogs = new TableDialogs(screen);
+        page.dialogs = new TableDialogs(screen, page.transform);
         AlertKicked.updatePlayerNames = screen.UpdatePlayerNamesDisplay;
         AlertKicked.haveInternet = () => page.network.haveInternet;
         AlertNewGame.leaveOnlineTable = page.network.ClearAndLeave;

@@ -203,6 +203,18 @@ public sealed class ConsentDialogTests : StartupTest
         link.ActButtonClicked();
         var (_, args) = Assert.Single(Opener.Started);
         Assert.Equal(new[] { "https://www.example.com/more/user-agreement.html" }, args);
+        Assert.Empty(Children<AlertToast>(d.gameObject));
+    }
+
+    [Fact]
+    public void A_link_no_program_opens_shows_its_address_on_the_dialog()
+    {
+        Opener.starts = false;
+        var d = Open(PopupUserConsent.UserConsentType.SPLASH_PAGE);
+        d.rulesScrollContent!.GetComponentsInChildrenList<PopupLinkButton>().First().ActButtonClicked();
+
+        var toast = Assert.Single(Children<AlertToast>(d.gameObject));
+        Assert.Equal("Open this page in your browser: https://www.example.com/more/user-agreement.html", toast.message!.text);
     }
 }
 

@@ -209,6 +209,21 @@ public sealed class LandingPageTests : StartupTest
         Assert.DoesNotContain(" ", link);
     }
 
+    [Theory]
+    [InlineData(true, null)]
+    [InlineData(false, "Write to support@example.com")]
+    public void Write_to_us_without_an_opener_shows_the_address_to_write_to(bool opens, string? toast)
+    {
+        Opener.starts = opens;
+        var page = OpenLandingPage();
+        page.actWriteToUs();
+
+        Assert.Single(Opener.Started);
+        var shown = Children<AlertToast>(page.gameObject);
+        if (toast == null) Assert.Empty(shown);
+        else Assert.Equal(toast, Assert.Single(shown).message!.text);
+    }
+
     [Fact]
     public void The_page_takes_its_pictures_and_colours_from_the_stored_theme()
     {

@@ -10,10 +10,13 @@ public sealed class RecordingLauncher : ProcessLauncher
     /// <summary>When set, every clipboard tool is there and takes the text.</summary>
     public bool clipboardWorks;
 
+    /// <summary>When cleared, no program starts (no opener on this machine).</summary>
+    public bool starts = true;
+
     public override bool Start(string program, IReadOnlyList<string> arguments)
     {
         Started.Add((program, arguments.ToArray()));
-        return true;
+        return starts;
     }
 
     public override bool RunWithInput(string program, IReadOnlyList<string> arguments, string input, int timeoutMs = 3000) => clipboardWorks;

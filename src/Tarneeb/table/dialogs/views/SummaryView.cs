@@ -5,18 +5,20 @@ namespace Tarneeb;
 
 /// <summary>
 /// The round summary as a table: a header group per seat and per team with their column titles,
-/// one row per finished round and the Total row, the tip and the way on.
+/// one row per finished round and the Total row, the tip and the way on. The rounds scroll in a
+/// list of whole rows that opens on the latest round; the Total row stays in view under it.
 /// </summary>
 internal sealed class SummaryView : DialogView
 {
     const int BoxWidth = 1010, Inner = BoxWidth - 2 * DialogKit.PadX, TitleColumn = 120, SeatWidth = 96;
+    const int RowHeight = 40, RowGap = 2, ListRows = 8;
 
     readonly AlertRoundOver summary;
     readonly List<(bool team, int slot, int col, int width)> columns = new();
     readonly ScrollViewer scroll;
     readonly Label countdown;
     readonly Button next, close;
-    int scrolledFor = -1, scrollFrames;
+    bool scrollPending;
 
     SummaryView(AlertRoundOver summary)
     {
@@ -27,10 +29,19 @@ internal sealed class SummaryView : DialogView
         column.Widgets.Add(DialogKit.Title("Round Summary"));
         column.Widgets.Add(GroupRow());
         column.Widgets.Add(TitleRow());
-        var rows = new VerticalStackPanel { Spacing = 2 };
-        foreach (var row in summary.roundSumCells) rows.Widgets.Add(DataRow(row));
-        scroll = new ScrollViewer { Content = rows, Height = 400, ShowHorizontalScrollBar = false };
+        var rows = new VerticalStackPanel { Spacing = RowGap };
+        RoundSumCell? total = null;
+        foreach (var row in summary.roundSumCells)
+        {
+            if (row.isTotal) total = row;
+            else rows.Widgets.Add(DataRow(row));
+        }
+        // A height of whole rows, so no round is cut in half at the list's edge.
+        int shown = Math.Min(rows.Widgets.Count, ListRows);
+        scroll = new ScrollViewer { Content = rows, Height = Math.Max(0, shown * (RowHeight + RowGap) - RowGap), ShowHorizontalScrollBar = false };
+        scrollPending = rows.Widgets.Count > ListRows;
         column.Widgets.Add(scroll);
+        if (total != null) column.Widgets.Add(DataRow(total));
         column.Widgets.Add(DialogKit.Text(summary.tipText, 22));
         countdown = DialogKit.Text(summary.autoNextRoundText, 22, false, DialogKit.Accent);
         column.Widgets.Add(countdown);
@@ -105,7 +116,7 @@ internal sealed class SummaryView : DialogView
     Widget DataRow(RoundSumCell cell)
     {
         var colour = cell.isTotal ? DialogKit.Accent : DialogKit.Ink;
-        var row = new HorizontalStackPanel { Height = 40 };
+        var row = new HorizontalStackPanel { Height = RowHeight };
         row.Widgets.Add(Cell(cell.sub.mainTitle, TitleColumn, 22, colour, center: false));
         foreach (var (team, slot, col, width) in columns)
         {
@@ -131,15 +142,12 @@ internal sealed class SummaryView : DialogView
         next.Visible = summary.isNextShown;
         close.Visible = summary.isCloseShown;
         if (!ReferenceEquals(countdown.Text, summary.autoNextRoundText)) countdown.Text = summary.autoNextRoundText;
-        // The rows are laid out in the frame after they are added, so the bottom is known only then.
-        if (scrolledFor != summary.rowsVersion)
+        // The list is laid out when the window first draws it, so how far it scrolls is known only
+        // from then on: until it is, the latest round waits to be brought into view.
+        if (scrollPending && scroll.ScrollMaximum.Y > 0)
         {
-            if (++scrollFrames >= 2)
-            {
-                scroll.ScrollPosition = new Point(0, scroll.ScrollMaximum.Y);
-                scrolledFor = summary.rowsVersion;
-                scrollFrames = 0;
-            }
+            scroll.ScrollPosition = new Point(0, scroll.ScrollMaximum.Y);
+            scrollPending = false;
         }
     }
 }
