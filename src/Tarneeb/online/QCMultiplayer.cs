@@ -1,7 +1,7 @@
 namespace Tarneeb;
 
 /// <summary>The roster of an online table's four seats.</summary>
-public static class QCMultiplayer
+public static partial class QCMultiplayer
 {
     /// <summary>
     /// True only at an online table where the first seat (in seat order) that holds a player id
