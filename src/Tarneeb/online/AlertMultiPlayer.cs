@@ -30,8 +30,6 @@ public sealed partial class AlertMultiPlayer : QCAlertBase
     /// <summary>The lobby panel's title, the game's short name + " Multiplayer".</summary>
     public string title = "";
 
-    public static void Show(MonoBehaviour? sentBy) => Show(sentBy, sentBy?.transform);
-
     /// <summary>Opens the lobby under <paramref name="parentTransform"/>; none while one is open or without a network.</summary>
     public static AlertMultiPlayer? Show(MonoBehaviour? sentBy, Transform? parentTransform)
     {
