@@ -27,8 +27,9 @@ public sealed partial class AlertMultiPlayer
     /// <summary>Hears how joining the newly hosted table went, (error, table id); one object for every hosting.</summary>
     public static readonly Action<string?, string?> reqHostedAction = ReqHostedAction;
 
-    Action<string?, string?>? reqCreatedAction, joinTableAction, tableReadyAction;
-    Action? clearOldReqAction;
+    // Made once per lobby, so a filing holds the same callbacks a later check compares against.
+    internal Action<string?, string?>? reqCreatedAction, joinTableAction, tableReadyAction;
+    internal Action? clearOldReqAction;
 
     public void actHostTable()
     {

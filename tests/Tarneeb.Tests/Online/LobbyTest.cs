@@ -33,6 +33,8 @@ public abstract class LobbyTest : AdmissionTest
         Assert.NotNull(lobby);
         Runner.Step();
         Assert.True(Shown(lobby.secondaryAuthLoginView));
+        // The session has its token by the time the sign-in reports, as after a real one.
+        LocalIdentityProvider.UseSessionForTests(CloudCredential.FacebookProvider, "Ali Hassan", MyFacebookID, "fb-token");
         AlertMultiPlayer.UpdateLoginStatus();
         Runner.Step();
         return lobby;
