@@ -119,12 +119,24 @@ public sealed partial class AlertMLPRealTimeSel : QCAlertContent
                 }
             }
             room.seatsVersion++;
+            room.LogSeats();
             StartRoundIfEverythingIsSet(false);
         }
         catch (Exception e)
         {
             QCAnalytics.Exception(e, category, "PlrUpdated");
         }
+    }
+
+    string loggedSeats = "";
+
+    /// <summary>The seats as shown, in the log whenever they change.</summary>
+    void LogSeats()
+    {
+        string seats = "Waiting room: " + string.Join(" | ", txtPosition1?.text, txtPosition2?.text, txtPosition3?.text, txtPosition4?.text);
+        if (seats == loggedSeats) return;
+        loggedSeats = seats;
+        EngineLog.Log(seats);
     }
 
     public override void Update()

@@ -190,6 +190,7 @@ public sealed partial class AlertMultiPlayer
                     return;
                 }
                 row.setupData(listing, QCardsSetup.gameTypePlay);
+                EngineLog.Log("Lobby: table " + snapshot.Key + " listed");
                 rows[snapshot.Key] = row;
                 rowsInOrder.Add(row);
                 rowsVersion++;

@@ -91,6 +91,7 @@ public sealed partial class AlertMultiPlayer
         StopFetchingAndClear();
         queueFMJoined = null;
         HideLoader();
+        EngineLog.Log("Lobby: seated at table " + TablesPvt.curTableID + ", seat " + (Game.curGame?.localPlayer?.index ?? -1));
         AlertMLPRealTimeSel.DidShow();
     }
 
