@@ -91,7 +91,12 @@ sealed class ListenerStream
             catch (Exception e) when (e is OperationCanceledException && conn.IsCancellationRequested && !stop.IsCancellationRequested) { retryNow = true; }
             catch (Exception) when (!stop.IsCancellationRequested) { db.NoteUnreachable(); }
             catch (Exception) { return; }
-            finally { conn.Dispose(); }
+            finally
+            {
+                // Forgotten before it is disposed: a Stop or Reconnect during the back-off must not cancel a disposed source.
+                lock (gate) if (connection == conn) connection = null;
+                conn.Dispose();
+            }
             lock (gate) if (cancelled != null) return;
             if (stop.IsCancellationRequested) return;
             if (!retryNow)

@@ -116,6 +116,8 @@ public sealed class RealtimeServer : IAsyncDisposable
             + (rec != null ? " recovered seq " + rec.LastSeq + (rec.TornTail ? " (dropped a torn journal tail)" : "") : ""));
     }
 
+    bool disposed;
+
     async Task Tick(CancellationToken stop)
     {
         using var timer = new PeriodicTimer(options.KeepAliveInterval);
@@ -123,8 +125,11 @@ public sealed class RealtimeServer : IAsyncDisposable
         catch (OperationCanceledException) { }
     }
 
+    /// <summary>Stops the server; a second call does nothing.</summary>
     public async ValueTask DisposeAsync()
     {
+        if (disposed) return;
+        disposed = true;
         tickStop?.Cancel();
         if (ticker != null) await ticker;
         Engine.Dispose(); // ends the streams, so the host's stop does not wait on them

@@ -33,6 +33,10 @@ public static partial class QCFireGame
             return Encoding.UTF8.GetString(aes.DecryptCbc(bytes, Vector, PaddingMode.PKCS7));
         }
 
+        public string EncryptToString(string text) => ByteArrToString(Encrypt(text));
+
+        public string DecryptString(string text) => Decrypt(StrToByteArray(text));
+
         /// <summary>Every byte as exactly three decimal digits, zero-padded.</summary>
         public static string ByteArrToString(byte[] bytes)
         {
@@ -57,6 +61,12 @@ public static partial class QCFireGame
             return bytes;
         }
 
+        /// <summary>A fresh random key for a new deployment's settings.</summary>
+        public static byte[] GenerateEncryptionKey() => RandomNumberGenerator.GetBytes(32);
+
+        /// <summary>A fresh random IV for a new deployment's settings.</summary>
+        public static byte[] GenerateEncryptionVector() => RandomNumberGenerator.GetBytes(16);
+
         Aes Make()
         {
             var aes = Aes.Create();
@@ -70,5 +80,15 @@ public static partial class QCFireGame
             if (bytes.Length != length) throw new InvalidOperationException("setting '" + key + "' must hold " + length + " bytes in hexadecimal");
             return bytes;
         }
+    }
+
+    /// <summary>Hashes in lower-case hexadecimal.</summary>
+    public static class QorvoFireEncryptoSHA
+    {
+        /// <summary>SHA-256 of the text's UTF-16 little-endian bytes.</summary>
+        public static string getHashSha256(string text) => Convert.ToHexStringLower(SHA256.HashData(Encoding.Unicode.GetBytes(text)));
+
+        /// <summary>SHA-256 of the text's ASCII bytes.</summary>
+        public static string sha256(string text) => Convert.ToHexStringLower(SHA256.HashData(Encoding.ASCII.GetBytes(text)));
     }
 }

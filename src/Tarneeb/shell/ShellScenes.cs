@@ -19,6 +19,7 @@ public static class ShellScenes
     public static void Begin()
     {
         Register();
+        if (LaunchOptions.Current.Autoplay) AutoplayDriver.Attach();
         // The look's pictures are drawn on a worker while the first frames run.
         _ = QThemeBuilder.PreloadResolvedArt();
         // So are the sound effects, so the first button or deal does not wait for its clip.

@@ -72,4 +72,23 @@ public class ReconnectTests
         Assert.Equal(new[] { "+a", "+b" }, rec.WaitForCount(2));
         r.ChildAdded -= added;
     }
+
+    [Fact]
+    public async Task A_listener_can_be_removed_while_its_stream_waits_to_reconnect_to_a_server_that_is_gone()
+    {
+        await using var server = await TestServer.Start();
+        var (db, _) = await server.SignedIn("gwen");
+        var rec = new Recorder<string>();
+        EventHandler<ChildChangedEventArgs> added = (_, e) => rec.Add("+" + e.Snapshot!.Key);
+        var r = db.GetReference("gone");
+        await r.Child("a").SetValueAsync(1);
+        r.ChildAdded += added;
+        rec.WaitForCount(1);
+        await server.StopKeepingData();
+        // Its connection has ended and it is backing off before the next try.
+        Assert.True(SpinWait.SpinUntil(() => !db.IsConnected, TimeSpan.FromSeconds(10)));
+        Thread.Sleep(200);
+        r.ChildAdded -= added;
+        Assert.Equal(0, db.ListenerStreamCount);
+    }
 }

@@ -21,10 +21,13 @@ public sealed partial class Game
         if (gameMode == GameMode.LOCAL) return null;
         MLPDeck? best = null;
         foreach (var d in queueDeck)
-            if (d.round == rounds.Count && d.deckIndex > deckUniversalIndex && (best == null || d.deckIndex > best.deckIndex))
+            if (d.round == rounds.Count && d.deckIndex > deckUniversalIndex && IsFromHost(d) && (best == null || d.deckIndex > best.deckIndex))
                 best = d;
         return best;
     }
+
+    // Only the host deals: a deck posted under another seat's key is never dealt.
+    bool IsFromHost(MLPDeck deck) => deck.senderIndex < 0 || (hostPlayer != null && deck.senderIndex == hostPlayer.index);
 
     public void CleanOldRoundCards() => queueCards.RemoveAll(c => c.round < rounds.Count);
 

@@ -10,6 +10,9 @@ public sealed class MLPBid
     public int bidCount;
     public int deckIndex;
 
+    /// <summary>The seat letter of the feed key that carried the record (the server ties it to the writer); -1 for one made on this device.</summary>
+    public int senderIndex = -1;
+
     public MLPBid(int round, int playerIndex, int bid, int bidCount, bool isBlindBid, int deckIndex)
     {
         this.round = round;

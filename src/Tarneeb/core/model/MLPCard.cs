@@ -8,6 +8,9 @@ public sealed class MLPCard
     public Suit.Color suit;
     public int gameVal;
 
+    /// <summary>The seat letter of the feed key that carried the record (the server ties it to the writer); -1 for one made on this device.</summary>
+    public int senderIndex = -1;
+
     public MLPCard(Suit.Color suit, int gameVal, int trick, int round)
     {
         this.suit = suit;

@@ -12,6 +12,9 @@ public sealed class MLPDeck
 
     public int deckIndex;
 
+    /// <summary>The seat letter of the feed key that carried the record (the server ties it to the writer); -1 for one made on this device.</summary>
+    public int senderIndex = -1;
+
     public MLPDeck(List<int> cards, int round, int dealer, int master, int deckIndex)
     {
         this.cards = cards;

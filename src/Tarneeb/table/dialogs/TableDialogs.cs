@@ -1,7 +1,8 @@
 namespace Tarneeb;
 
 /// <summary>
-/// The round machine's dialogs on the table screen. An accepted invitation belongs to the
+/// The round machine's dialogs on the table screen. The developer's table setting seats the
+/// player at an online table without the lobby. An accepted invitation belongs to the
 /// play-services transport, which this build does not select: none is ever open.
 /// </summary>
 public sealed class TableDialogs : ITableDialogs
@@ -32,7 +33,7 @@ public sealed class TableDialogs : ITableDialogs
 
     public bool isLobbyOpen => AlertMultiPlayer.curInstance != null;
 
-    public bool ShowLobby() => AlertMultiPlayer.Show(screen, screen.transform) != null;
+    public bool ShowLobby() => DevTableSeat.Begin() || AlertMultiPlayer.Show(screen, screen.transform) != null;
 
     public bool isAcceptInviteOpen => false;
 

@@ -41,6 +41,8 @@ public sealed class HeadlessTableDisplay : ITableDisplay
 
     public void ShowKickButton(Player player) => kickButtonsShown++;
 
+    public void HideKickButton(Player player) { }
+
     public void ShowSystemMsg(string text) => messages.Add(text);
 
     public void ShowSeatMsg(Player player, string text) => messages.Add("seat " + player.uiPosition + ": " + text);

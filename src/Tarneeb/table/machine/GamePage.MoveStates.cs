@@ -110,6 +110,7 @@ public sealed partial class GamePage
             game.isExecQueuedMsg = true;
             game.queueCards.Remove(remote);
             moveCard = remote.card();
+            FeedTimes.Applied(remote.round, remote.trick, current.index);
             nextState = Game.State.MakingMoveAnimation;
             return;
         }

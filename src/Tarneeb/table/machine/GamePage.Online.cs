@@ -144,7 +144,11 @@ public sealed partial class GamePage
         QCAnalytics.Event(category, "SwitchLocal", "AlrdLocl");
     }
 
-    /// <summary>The queued card of the current player for this round and trick; none in a local game.</summary>
+    /// <summary>
+    /// The queued card of the current player for this round and trick; none in a local game. Peers
+    /// are not trusted: a record for the awaited turn whose card that player may not play now, or
+    /// that came under another seat's key, is dropped with a log line and changes nothing.
+    /// </summary>
     public MLPCard? ValidInterMoveCard()
     {
         if (Game.gameMode == Game.GameMode.LOCAL || thisGame == null) return null;
@@ -156,22 +160,33 @@ public sealed partial class GamePage
         {
             var r = queue[i];
             var card = r.card();
-            if (card != null && card.playerRef == trick.curPlayer && r.round == thisGame.rounds.Count && r.trick == round.tricks.Count) return r;
+            var player = trick.curPlayer;
+            if (card == null || player == null || card.playerRef != player || r.round != thisGame.rounds.Count || r.trick != round.tricks.Count) continue;
+            if ((r.senderIndex < 0 || r.senderIndex == player.index) && QCAIMove.BuildAndGetPlayableCards(player).Contains(card)) return r;
+            queue.RemoveAt(i--);
+            RefuseRemote("card " + card + " of seat " + player.index + " from seat " + r.senderIndex);
         }
         return null;
     }
 
-    /// <summary>The queued trump choice of this round; none in a local game.</summary>
+    /// <summary>The queued trump choice of this round, a real suit from the trump player's seat; none in a local game.</summary>
     public MLPTrump? ValidInterTrump()
     {
         if (Game.gameMode == Game.GameMode.LOCAL || thisGame == null) return null;
+        var chooser = Round.curRound?.trumpPlayer;
         var queue = thisGame.queueTrumpSelection;
         for (int i = 0; i < queue.Count; i++)
-            if (queue[i].round == thisGame.rounds.Count) return queue[i];
+        {
+            var r = queue[i];
+            if (r.round != thisGame.rounds.Count) continue;
+            if (r.suit >= Suit.Color.Clubs && r.suit <= Suit.Color.Hearts && (r.senderIndex < 0 || r.senderIndex == chooser?.index)) return r;
+            queue.RemoveAt(i--);
+            RefuseRemote("trump " + r.suit + " from seat " + r.senderIndex);
+        }
         return null;
     }
 
-    /// <summary>The queued bid of this round, bidder, bid count and deck; none in a local game.</summary>
+    /// <summary>The queued bid of this round, bidder, bid count and deck, if it is a bid the bidder may make; none in a local game.</summary>
     public MLPBid? ValidInterBid()
     {
         if (Game.gameMode == Game.GameMode.LOCAL || thisGame == null) return null;
@@ -182,24 +197,48 @@ public sealed partial class GamePage
         for (int i = 0; i < queue.Count; i++)
         {
             var r = queue[i];
-            if (r.round == thisGame.rounds.Count && r.playerIndex == bidder.index && r.bidCount == round.bidCount
-                && r.deckIndex == thisGame.deckUniversalIndex)
-                return r;
+            if (r.round != thisGame.rounds.Count || r.playerIndex != bidder.index || r.bidCount != round.bidCount
+                || r.deckIndex != thisGame.deckUniversalIndex)
+                continue;
+            if ((r.senderIndex < 0 || r.senderIndex == bidder.index) && IsLegalBid(bidder, r.bid, r.isBlindBid)) return r;
+            queue.RemoveAt(i--);
+            RefuseRemote("bid " + r.bid + (r.isBlindBid ? " blind" : "") + " of seat " + bidder.index + " from seat " + r.senderIndex);
         }
         return null;
     }
 
-    /// <summary>The queued round summary of this round; none in a local game.</summary>
+    /// <summary>A bid the bid dialog offers this bidder now: a pass where the variant has one, a bid in range, a blind nil where allowed.</summary>
+    public static bool IsLegalBid(Player bidder, int bid, bool isBlind)
+    {
+        var bidding = Game.devoSystem!.bidding;
+        if (isBlind) return bidding.isBlindAllowed && bid == 0;
+        if (bid == 0 && bidding.isZeroPassAvailable) return true;
+        return bid >= Round.curMinBid() && bid <= Round.curMaxBid(bidder);
+    }
+
+    /// <summary>The queued round summary of this round from the host's seat; none in a local game.</summary>
     public RndSumFeedModel? ValidRoundSummary()
     {
         if (Game.gameMode == Game.GameMode.LOCAL || thisGame == null) return null;
         var queue = thisGame.queueRoundSummary;
         for (int i = 0; i < queue.Count; i++)
-            if (queue[i].rd == thisGame.rounds.Count) return queue[i];
+        {
+            var r = queue[i];
+            if (r.rd != thisGame.rounds.Count) continue;
+            if (r.senderIndex < 0 || r.senderIndex == thisGame.hostPlayer?.index) return r;
+            queue.RemoveAt(i--);
+            RefuseRemote("round summary of round " + r.rd + " from seat " + r.senderIndex);
+        }
         return null;
     }
 
-    /// <summary>Drops a remote human whose information has not arrived within 25 s of play.</summary>
+    static void RefuseRemote(string what)
+    {
+        EngineLog.LogError("Refused " + what + ": not a legal action for the awaited turn");
+        QCAnalytics.ErrorEvnt(category, "RefusedRemote", what);
+    }
+
+    /// <summary>Drops a remote human whose information has not arrived within 25 s of play, once.</summary>
     public void UpdateMlpPlayersJoinStatus()
     {
         if (Game.gameMode != Game.GameMode.FirePlay) return;
@@ -210,8 +249,10 @@ public sealed partial class GamePage
         {
             var p = players[i];
             if (!p.isHuman() || p == current.localPlayer || p.mlpInfo) continue;
+            // One kick when the 25 s run out, not one per frame until the member is gone.
+            float before = p.joinTimeKickTracker;
             p.joinTimeKickTracker += Time.deltaTime;
-            if (p.joinTimeKickTracker <= 25f) continue;
+            if (before > 25f || p.joinTimeKickTracker <= 25f) continue;
             QCAnalytics.Event("KickUnreliable", null, QCMicroAnalytics.levelAnaParams);
             p.KickOut(false);
         }

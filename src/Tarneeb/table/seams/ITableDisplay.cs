@@ -27,6 +27,9 @@ public interface ITableDisplay
 
     void ShowKickButton(Player player);
 
+    /// <summary>Hides one seat's kick button (its member has left).</summary>
+    void HideKickButton(Player player);
+
     /// <summary>A table-wide message on the system seat's bubble, for the medium duration.</summary>
     void ShowSystemMsg(string text);
 

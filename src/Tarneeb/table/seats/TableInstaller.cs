@@ -1,9 +1,9 @@
 namespace Tarneeb;
 
 /// <summary>
-/// Puts the table screen on a game page in a window: the seats, header and dialogs become the
-/// round machine's display and dialogs, and the dialogs' calls into the table are connected.
-/// Headless runs keep the machine's own headless seams.
+/// Puts the table screen on the app's game page: the seats, header and dialogs become the round
+/// machine's display and dialogs, the online table its network, and the dialogs' calls into the
+/// table are connected. Tests and benchmarks that run the machine alone keep its headless seams.
 /// </summary>
 public static class TableInstaller
 {
@@ -13,12 +13,12 @@ public static class TableInstaller
         screen.dialogParent = screen;
         screen.showAd = rounds => page.shell.ShowAd(rounds);
         page.display = screen;
+        page.network = new FireTableNetwork();
         page.dialogs = new TableDialogs(screen, page.transform);
         AlertKicked.updatePlayerNames = screen.UpdatePlayerNamesDisplay;
         AlertKicked.haveInternet = () => page.network.haveInternet;
         AlertNewGame.leaveOnlineTable = page.network.ClearAndLeave;
         AlertBid.showMyCards = ShowMyCards;
-        if (LaunchOptions.Current.Autoplay) AutoplayDriver.Attach(page);
         return screen;
     }
 

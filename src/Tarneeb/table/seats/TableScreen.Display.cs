@@ -101,6 +101,8 @@ public sealed partial class TableScreen
 
     public void ShowKickButton(Player player) => PlrUIInfoObj(player)?.ShowKickBtn(true);
 
+    public void HideKickButton(Player player) => PlrUIInfoObj(player)?.ShowKickBtn(false);
+
     public void ShowSystemMsg(string text) => plrSystem?.ShowMsgDef(text);
 
     public void ShowSeatMsg(Player player, string text) => PlrUIInfoObj(player)?.ShowMsgDef(text);

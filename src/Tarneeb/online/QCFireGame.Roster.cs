@@ -1,12 +1,8 @@
 namespace Tarneeb;
 
-// The two pieces of the table feed and the roster that hosting and leaving call. This build
-// attaches no feed or seat-map listeners yet, so leaving has none to detach.
+// Seating and unseating this device's own player.
 public static partial class QCFireGame
 {
-    /// <summary>Detaches the feed and seat-map handlers of the joined table; none are attached in this build.</summary>
-    public static void DetachFeedListeners() { }
-
     /// <summary>
     /// Seats the local player at <paramref name="allotedIndex"/> with the signed-in identity; a seat it
     /// held before becomes a computer player.
@@ -25,5 +21,15 @@ public static partial class QCFireGame
         seat.mlpInfo = true;
         seat.mlpPosition = true;
         seat.googlePicUrl = QFireUtils.googlePicUrl;
+    }
+
+    /// <summary>The local seat goes back to a computer player and the game has no local player.</summary>
+    public static void ClearLocalPlayerAndItsPos()
+    {
+        var game = Game.curGame;
+        var local = game?.localPlayer;
+        if (game == null || local == null) return;
+        local.RestoreBot(false);
+        game.localPlayer = null;
     }
 }
