@@ -5,8 +5,6 @@ namespace Tarneeb;
 // The waiting room's buttons, the join and leave effect, and being removed from the table.
 public sealed partial class AlertMLPRealTimeSel
 {
-    public const string removedText = "You were removed from table because of connectivity issue";
-
     public void actStartGame()
     {
         if (Game.gameMode == Game.GameMode.FirePlay) StartRoundIfEverythingIsSet(true);
@@ -25,7 +23,7 @@ public sealed partial class AlertMLPRealTimeSel
     {
         var room = curInstance;
         if (room == null) return;
-        AlertToast.Show(removedText, AlertToast.Duration.Normal);
+        AlertToast.Show(QCMultiplayer.removedToast, AlertToast.Duration.Normal);
         room.BackToLobby(PlayerLeaveMethod.GotKicked);
     }
 
@@ -36,7 +34,12 @@ public sealed partial class AlertMLPRealTimeSel
         QCFireGame.ClearLocalPlayerAndItsPos();
         PendingState.Write(Game.State.NewGame);
         var lobby = AlertMultiPlayer.curInstance;
-        if (lobby == null) return;
+        if (lobby == null)
+        {
+            // Shown without a lobby (the developer's table): there is nothing to go back to.
+            DismissMe();
+            return;
+        }
         lobby.ShowLobbyPanel();
         lobby.RestartFetchingTables();
     }

@@ -142,7 +142,8 @@ public sealed partial class AlertMLPRealTimeSel : QCAlertContent
     public override void Update()
     {
         var game = Game.curGame;
-        if (game == null) return;
+        // A room dismissed when its game started waits for nothing more.
+        if (game == null || curInstance != this) return;
         heartBeatMsnger += Time.deltaTime;
         heartBeatStart += Time.deltaTime;
         // The host has dealt: the game runs here too, whoever still waits for a seat.
@@ -220,12 +221,18 @@ public sealed partial class AlertMLPRealTimeSel : QCAlertContent
         QCAnalytics.Event(category, "GamStartRec");
     }
 
-    /// <summary>The room closes with the lobby; the lobby destroys it.</summary>
+    /// <summary>The room closes with the lobby, which destroys it; a room shown without a lobby goes by itself.</summary>
     public static void DismissMe()
     {
         QCLog.Debug("AlertMLPRealTimeSel: DismissMe()");
+        var room = curInstance;
         curInstance = null;
+        if (room != null && room.transform.parent == null) Destroy(room.gameObject);
     }
 
-    internal static void ResetForTests() => curInstance = null;
+    internal static void ResetForTests()
+    {
+        curInstance = null;
+        openChat = null;
+    }
 }

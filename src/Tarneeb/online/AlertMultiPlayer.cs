@@ -146,5 +146,6 @@ public sealed partial class AlertMultiPlayer : QCAlertBase
     {
         loginCheckInNextUpdate = false;
         curInstance = null;
+        AlertMLPRealTimeSel.ResetForTests();
     }
 }

@@ -20,7 +20,8 @@ public abstract class LobbyTest : AdmissionTest
         LocalIdentityProvider.ResetForTests();
         LocalIdentityProvider.UseSessionForTests(CloudCredential.FacebookProvider, "Ali Hassan", MyFacebookID, null);
         page = new GameObject("GamePage").AddComponent<GamePage>();
-        page.dialogs = new HeadlessTableDialogs();
+        // The table's own dialogs, so its machine finds the lobby open as it does on screen.
+        page.dialogs = new TableDialogs(page);
         Runner.Step();
     }
 
@@ -46,6 +47,49 @@ public abstract class LobbyTest : AdmissionTest
         OpenLobby();
         Assert.True(lobby.isFetchingNew && lobby.isFetchingInProg);
         return lobby;
+    }
+
+    /// <summary>
+    /// The peer hosts a table; the game asks for seat 1 from the lobby, echoes the host's
+    /// challenge and is admitted with the host's own writes, and the lobby hands over to the
+    /// waiting room.
+    /// </summary>
+    protected async Task AdmittedAtPeerTable()
+    {
+        await PeerHosts();
+        OpenListingLobby();
+        Assert.True(StepUntil(() => lobby.fireNewTableCells.ContainsKey(tid)));
+        lobby.fireNewTableCells[tid].actJoin(1);
+        Assert.True(StepUntil(() => Stored(Me)?.vs == TablesPub.RequestStatus.CREATED));
+
+        // The host's challenge, answered by the echo; then the admission's writes and its answer.
+        var request = Stored(Me)!;
+        request.vs = TablesPub.RequestStatus.CHALLENGE;
+        request.sc = "HOST";
+        await PeerWrites(Me, request);
+        Assert.True(StoredBecomes(Me, TablesPub.RequestStatus.HANDSHAKE));
+        await Db.Peer.RootReference.UpdateChildrenAsync(new Dictionary<string, object?>
+        {
+            [Pvt + "/po/B"] = Me,
+            [Pvt + "/oa/" + Me] = "B",
+            [Listing + "/bz/b2"] = new Dictionary<string, object?> { ["nf"] = "Ali" },
+        }).WaitAsync(TimeSpan.FromSeconds(10));
+        request = Stored(Me)!;
+        request.vs = TablesPub.RequestStatus.SUCCESS;
+        await PeerWrites(Me, request);
+
+        Assert.True(StepUntil(() => Shown(lobby.content2?.gameObject)), string.Join("\n", Toasts()));
+    }
+
+    /// <summary>The game hosts a table from the lobby and is shown its waiting room.</summary>
+    protected AlertMLPRealTimeSel HostedRoom()
+    {
+        OpenListingLobby();
+        lobby.actHostTable();
+        Assert.True(StepUntil(() => Shown(lobby.content2?.gameObject)), string.Join("\n", Toasts()));
+        tid = TablesPvt.curTableID!;
+        Runner.Step();
+        return AlertMLPRealTimeSel.curInstance!;
     }
 
     /// <summary>The toasts shown so far, in order.</summary>
