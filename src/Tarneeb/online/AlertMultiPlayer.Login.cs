@@ -42,6 +42,7 @@ public sealed partial class AlertMultiPlayer
         SetShown(primaryAuthLoginView, false);
         SetShown(secondaryAuthLoginView, false);
         SetShown(loggedInView, true);
+        EngineLog.Log("Lobby: signed in as " + QCPlayerAuth.plName + ", showing the tables");
         if (Game.gameMode != Game.GameMode.LOCAL) RestartFetchingTables();
     }
 }

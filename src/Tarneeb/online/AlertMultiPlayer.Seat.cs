@@ -60,6 +60,7 @@ public sealed partial class AlertMultiPlayer
                     break;
                 case QCFireMsgQueueStatus.SUCCESS:
                     QCLog.Debug("AlertMultiplayer: Host: Success");
+                    EngineLog.Log("Lobby: table " + TablesPvt.curTableID + " hosted");
                     SetLoaderText("Hosting table 2 ..");
                     queueHostTable = null;
                     QCFireGame.TableJoined(TablesPub.curTablePubData, gameType, reqHostedAction);
