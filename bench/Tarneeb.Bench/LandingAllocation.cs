@@ -8,7 +8,7 @@ namespace Tarneeb.Bench;
 /// </summary>
 public static class LandingAllocation
 {
-    public static int Run(int frames)
+    public static int Run(int frames, int plantBytes = 0)
     {
         using var runner = new HeadlessRunner(1f / 60f);
         PlayerPrefs.Store = new PreferencesStore();
@@ -19,6 +19,7 @@ public static class LandingAllocation
         if (LandingPage.curInstance == null) { Console.Error.WriteLine("the landing page did not open"); return 2; }
         // The ads page's one configuration download, 8 s in, is part of the start, not of a frame.
         for (int i = 0; i < 1200 && AdsPage.curInstance is { authLoadingStarted: false }; i++) runner.Step();
+        AllocationPlant.Add(plantBytes);
         runner.StepFrames(60);
 
         double landing = BytesPerFrame(runner, frames);

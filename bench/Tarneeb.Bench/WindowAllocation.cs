@@ -23,7 +23,7 @@ public static class WindowAllocation
         }
     }
 
-    public static int Run()
+    public static int Run(int plantBytes = 0)
     {
         UiFont.Load(null);
         Meter? meter = null;
@@ -59,13 +59,14 @@ public static class WindowAllocation
                 var window = new Window { Title = "Dialog", Background = new SpriteImage(panelSprite) };
                 window.Content = new Label { Text = "A dialog over the table" };
                 UiRoot.Add(window);
+                AllocationPlant.Add(plantBytes);
             },
         });
         host.Run();
         // A destroyed object compares equal to null (as the game expects); the numbers are still there.
         if (meter is null) { Console.Error.WriteLine("the window never became ready"); return 1; }
         double perFrame = (meter.EndBytes - meter.StartBytes) / (double)(meter.EndFrame - meter.StartFrame);
-        Console.WriteLine($"window frames {meter.StartFrame}-{meter.EndFrame}: {perFrame:F1} bytes allocated per frame (52 sprites, a sliced panel, 52 texts, one dialog on a sliced background)");
-        return 0;
+        Console.WriteLine($"window frames {meter.StartFrame}-{meter.EndFrame}: {perFrame.ToString("F2", System.Globalization.CultureInfo.InvariantCulture)} bytes allocated per frame (52 sprites, a sliced panel, 52 texts, one dialog on a sliced background)");
+        return meter.EndBytes == meter.StartBytes ? 0 : 1;
     }
 }

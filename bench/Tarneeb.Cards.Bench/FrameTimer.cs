@@ -4,50 +4,75 @@ using Microsoft.Xna.Framework;
 namespace Tarneeb.Cards.Bench;
 
 /// <summary>
-/// Times each window frame's update and draw on the main thread. The host runs its components
-/// after its own update and after its own drawing, so the time from the end of one to the end of
-/// the other is the frame's draw; the update is timed around the game loop's tick.
+/// Times each window frame's update and draw on the main thread, present excluded. The host
+/// runs its components after its own update and after its own drawing, so the time from the end
+/// of one to the end of the other is the frame's draw; the update is timed by the caller around
+/// the game loop's tick. A frame whose draw the host skipped is recorded with no draw when the
+/// next update begins.
 /// </summary>
 sealed class FrameTimer : GameComponent, IDrawable
 {
-    readonly double[] update, draw;
-    readonly long[] allocated;
+    readonly FrameRecord[] frames;
     long updateEnd;
+    long allocatedAtUpdateEnd;
+    TimeSpan jitAtUpdateStart;
+    int collectionsAtUpdateStart;
+    double cpuAtUpdateStart;
+    bool pending;
     int recorded;
 
-    public FrameTimer(Microsoft.Xna.Framework.Game game, int frames) : base(game)
-    {
-        update = new double[frames];
-        draw = new double[frames];
-        allocated = new long[frames];
-    }
+    public FrameTimer(Microsoft.Xna.Framework.Game game, int capacity) : base(game) => frames = new FrameRecord[capacity];
 
     public int Recorded => recorded;
-    public bool Full => recorded >= update.Length;
-    public ReadOnlySpan<double> UpdateSeconds => update.AsSpan(0, recorded);
-    public ReadOnlySpan<double> DrawSeconds => draw.AsSpan(0, recorded);
-    public ReadOnlySpan<long> AllocatedBytes => allocated.AsSpan(0, recorded);
+    public bool Full => recorded >= frames.Length;
+    public ReadOnlySpan<FrameRecord> Frames => frames.AsSpan(0, recorded);
 
     /// <summary>Set by the timed tick: seconds the game loop took in this frame.</summary>
     public double PendingUpdate;
-    public bool Measuring;
 
-    long allocatedAtUpdateEnd;
+    /// <summary>Set by the timed tick: bytes the game loop allocated in this frame.</summary>
+    public long PendingUpdateBytes;
+
+    /// <summary>Set by the timed tick: what the frame did (the table's state change), for the slow-frame list.</summary>
+    public string? PendingLabel;
+
+    /// <summary>Called by the timed tick before it runs the game loop.</summary>
+    public void BeginUpdate()
+    {
+        // The previous frame ended without a draw when this update comes first.
+        if (pending) Commit(-1, 0);
+        jitAtUpdateStart = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+        collectionsAtUpdateStart = GC.CollectionCount(0);
+        cpuAtUpdateStart = ThreadClock.Seconds();
+    }
 
     public override void Update(GameTime gameTime)
     {
+        if (pending) Commit(-1, 0);
         updateEnd = Stopwatch.GetTimestamp();
         allocatedAtUpdateEnd = GC.GetAllocatedBytesForCurrentThread();
+        pending = !Full;
     }
 
     public void Draw(GameTime gameTime)
     {
         long now = Stopwatch.GetTimestamp();
-        if (!Measuring || Full || updateEnd == 0) return;
-        update[recorded] = PendingUpdate;
-        draw[recorded] = (now - updateEnd) / (double)Stopwatch.Frequency;
-        allocated[recorded] = GC.GetAllocatedBytesForCurrentThread() - allocatedAtUpdateEnd;
-        recorded++;
+        if (!pending) return;
+        Commit((now - updateEnd) / (double)Stopwatch.Frequency, GC.GetAllocatedBytesForCurrentThread() - allocatedAtUpdateEnd);
+    }
+
+    /// <summary>Records the last frame if it is still open (the run ended after its update).</summary>
+    public void Finish()
+    {
+        if (pending) Commit(-1, 0);
+    }
+
+    void Commit(double drawSeconds, long drawBytes)
+    {
+        pending = false;
+        if (Full) return;
+        double jit = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitAtUpdateStart).TotalSeconds;
+        frames[recorded++] = new FrameRecord(PendingUpdate, drawSeconds, PendingUpdateBytes, drawBytes, jit, GC.CollectionCount(0) - collectionsAtUpdateStart, ThreadClock.Seconds() - cpuAtUpdateStart, PendingLabel ?? "");
     }
 
     public int DrawOrder => int.MaxValue;

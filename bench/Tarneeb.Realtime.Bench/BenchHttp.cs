@@ -20,6 +20,10 @@ sealed class BenchHttp : IDisposable
 
     public sealed record User(string Name, string Uid, string Token);
 
+    // Every user is a new account name, and the server lets one address claim only so many an hour:
+    // the bench's users come from the loopback network's other addresses, a new one every so many.
+    int claims;
+
     /// <summary>Signs in <paramref name="count"/> users through the server's local identity provider, a few at a time.</summary>
     public async Task<User[]> SignIn(int count, string prefix)
     {
@@ -30,7 +34,8 @@ sealed class BenchHttp : IDisposable
             await gate.WaitAsync();
             try
             {
-                using var auth = new RealtimeAuth(Url);
+                using var handler = LoopbackClaimHandler.For(Interlocked.Increment(ref claims) - 1);
+                using var auth = new RealtimeAuth(Url, handler: handler);
                 string name = prefix + i;
                 var user = await auth.SignInWithIdpAsync("google.com", await auth.RequestProviderTokenAsync("google.com", name));
                 users[i] = new User(name, user.UserId, (await auth.GetIdTokenAsync())!);

@@ -60,6 +60,8 @@ public static class DesktopLauncher
 
     static int RunWindow(LaunchOptions options)
     {
+        // Compiled while the first screens show, so later frames never wait for the JIT.
+        Tarneeb.GameCodeWarmUp.Start();
         // Before the window makes its font systems: the legacy Devanagari codes draw from it.
         Tarneeb.QCLangFonts.UseWithInterfaceFont();
         using var host = new WindowHost(new WindowHostSetup

@@ -12,6 +12,7 @@ public abstract class Behaviour : Component
         set
         {
             if (isEnabled == value) return;
+            PictureVersion.Bump();
             bool wasLive = isActiveAndEnabled;
             isEnabled = value;
             bool isLive = isActiveAndEnabled;

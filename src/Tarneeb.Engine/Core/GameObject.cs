@@ -42,6 +42,7 @@ public sealed class GameObject : EngineObject
     public void SetActive(bool value)
     {
         if (activeFlag == value || destroyPending) return;
+        PictureVersion.Bump();
         var parent = transform.parent;
         bool parentActive = parent == null || parent.gameObject.activeInHierarchy;
         if (!parentActive) { activeFlag = value; return; }

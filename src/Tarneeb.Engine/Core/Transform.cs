@@ -12,17 +12,33 @@ public sealed class Transform : Component
 {
     internal readonly List<Transform> children = new();
     Transform? parentTransform;
+    Vector3 position3, euler3, scale3 = Vector3.One;
 
     internal Transform() { }
 
+    // A write of the value already held is not a change: code that sets a pose every frame
+    // keeps a still screen still.
+
     /// <summary>Position in the parent's space.</summary>
-    public Vector3 localPosition { get; set; }
+    public Vector3 localPosition
+    {
+        get => position3;
+        set { if (position3 != value) { position3 = value; PictureVersion.Bump(); } }
+    }
 
     /// <summary>Rotation in the parent's space as Euler angles in degrees.</summary>
-    public Vector3 localEulerAngles { get; set; }
+    public Vector3 localEulerAngles
+    {
+        get => euler3;
+        set { if (euler3 != value) { euler3 = value; PictureVersion.Bump(); } }
+    }
 
     /// <summary>Scale in the parent's space.</summary>
-    public Vector3 localScale { get; set; } = Vector3.One;
+    public Vector3 localScale
+    {
+        get => scale3;
+        set { if (scale3 != value) { scale3 = value; PictureVersion.Bump(); } }
+    }
 
     /// <summary>The parent, or null for a root; setting it is <see cref="SetParent"/> keeping the world pose.</summary>
     public Transform? parent
@@ -127,6 +143,7 @@ public sealed class Transform : Component
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
         if (ReferenceEquals(newParent, parentTransform)) return;
+        PictureVersion.Bump();
         for (var p = newParent; p != null; p = p.parentTransform)
             if (ReferenceEquals(p, this)) throw new ArgumentException("a transform cannot be parented to itself or its descendant", nameof(newParent));
 
@@ -165,7 +182,9 @@ public sealed class Transform : Component
         int current = list.IndexOf(this);
         if (current < 0) return;
         list.RemoveAt(current);
-        list.Insert(Math.Clamp(index, 0, list.Count), this);
+        int place = Math.Clamp(index, 0, list.Count);
+        list.Insert(place, this);
+        if (place != current) PictureVersion.Bump();
     }
 
     /// <summary>Draws this transform first among its siblings.</summary>
@@ -178,6 +197,7 @@ public sealed class Transform : Component
 
     internal void DetachFromParent()
     {
+        PictureVersion.Bump();
         if (parentTransform != null) parentTransform.children.Remove(this);
         else World.RemoveRoot(gameObject);
         parentTransform = null;

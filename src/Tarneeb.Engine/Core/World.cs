@@ -17,12 +17,22 @@ internal static class World
     static bool behavioursDirty;
     static bool animatorsDirty;
 
-    internal static void AddRoot(GameObject go) => roots.Add(go.transform);
+    // Roots draw in their order, so joining or leaving them changes the picture.
+    internal static void AddRoot(GameObject go)
+    {
+        roots.Add(go.transform);
+        PictureVersion.Bump();
+    }
 
-    internal static void RemoveRoot(GameObject go) => roots.Remove(go.transform);
+    internal static void RemoveRoot(GameObject go)
+    {
+        roots.Remove(go.transform);
+        PictureVersion.Bump();
+    }
 
     internal static void ComponentAdded(Component component)
     {
+        PictureVersion.Bump();
         if (component is Animator animator) animators.Add(animator);
         if (component is not MonoBehaviour behaviour) return;
         behaviours.Add(behaviour);
@@ -61,6 +71,8 @@ internal static class World
             return;
         }
         obj.destroyPending = true;
+        // A renderer stops drawing from now on, not when it goes at the end of the frame.
+        PictureVersion.Bump();
         destroyQueue.Add(obj);
         switch (obj)
         {

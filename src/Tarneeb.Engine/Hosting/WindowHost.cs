@@ -10,6 +10,10 @@ namespace Tarneeb.Engine;
 /// <summary>
 /// The MonoGame window. Each frame, in this order: read the pointer, run the game loop once,
 /// draw the table's sprites and texts through the view matrix, draw the dialogs on top.
+/// The loop runs 60 times a second whatever happens; the drawing is skipped when the picture
+/// would be the one already shown (<see cref="PictureVersion"/> has not moved), so a still
+/// screen costs its updates only. The last frame stays on screen meanwhile (nothing is
+/// presented), and the window draws again when it is uncovered or resized.
 /// Nothing in a frame may end the process: failures are logged and the next frame runs.
 /// </summary>
 public sealed class WindowHost : Game
@@ -21,14 +25,20 @@ public sealed class WindowHost : Game
     readonly GraphicsDeviceManager graphics;
     readonly ViewTransform view = new();
     readonly RetainedDrawPass drawPass = new();
+    readonly FramePacer pacer = FramePacer.RealTime(FrameSeconds);
     readonly Func<MouseInfo> mouseForUi;
     readonly Func<bool> pointerOverUi = () => UiRoot.IsPointerOverUi;
     SpriteBatch? batch;
     RenderTarget2D? uiTarget;
     Desktop? desktop;
-    MouseState mouse;
+    MouseState mouse, lastMouse;
+    KeyboardState lastKeys;
+    ulong widgetPrint;
+    readonly DrawGate gate = new();
+    bool drawEveryFrame;
     double gameSeconds;
     int frames;
+    int drawnFrames;
     bool screenshotTaken;
     bool sizeDirty = true;
     bool stopping;
@@ -43,17 +53,24 @@ public sealed class WindowHost : Game
             SynchronizeWithVerticalRetrace = true,
         };
         // A fixed step gives every frame the same dt as the headless runner's, so both play alike.
-        IsFixedTimeStep = true;
-        TargetElapsedTime = TimeSpan.FromSeconds(FrameSeconds);
+        // The step is kept by the pacer, not by MonoGame, whose own fixed step spins.
+        IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = setup.Title;
-        Window.ClientSizeChanged += (_, _) => sizeDirty = true;
+        Window.ClientSizeChanged += (_, _) =>
+        {
+            sizeDirty = true;
+            gate.Unsettle();
+        };
         mouseForUi = MouseForUi;
     }
 
     public ViewTransform View => view;
     public int Frames => frames;
+
+    /// <summary>Frames drawn so far; at most <see cref="Frames"/>, fewer when the picture stood still.</summary>
+    public int DrawnFrames => drawnFrames;
 
     protected override void Initialize()
     {
@@ -61,12 +78,17 @@ public sealed class WindowHost : Game
         MyraEnvironment.Game = this;
         MyraEnvironment.MouseInfoGetter = mouseForUi;
         desktop = new Desktop { BoundsFetcher = () => new Rectangle(0, 0, UiRoot.Width, UiRoot.Height) };
+        desktop.Widgets.CollectionChanged += (_, _) => PictureVersion.Bump();
+        // Without word of the window being uncovered, a skipped frame could leave it blank.
+        drawEveryFrame = !WindowEvents.Start();
+        if (drawEveryFrame) EngineLog.Log("Window events are not available; the window draws every frame");
         FontSystem? fonts = UiFont.CreateFontSystem();
         if (fonts != null) StylesheetFonts.UseInterfaceFont(Myra.Graphics2D.UI.Styles.Stylesheet.Current, fonts);
         UiRoot.Attach(desktop, fonts);
         drawPass.Fonts = UiFont.CreateFontSystem(premultipliedAlpha: false);
         PointerInput.Main.IsOverUi = pointerOverUi;
         SoundOutput.EnableDevice();
+        TextureUploads.Open();
         setup.OnReady?.Invoke();
     }
 
@@ -79,18 +101,28 @@ public sealed class WindowHost : Game
 
     protected override void Update(GameTime gameTime)
     {
-        // Exit ends the loop only after this tick, and a slow machine may catch up with several
-        // updates in one tick: no frame runs once the end was asked for.
         if (stopping) return;
-        // With a fixed step every update is exactly one step; the constant keeps dt bit-identical
-        // to the headless runner's (a TimeSpan would round it to 100 ns).
-        float dt = IsFixedTimeStep ? FrameSeconds : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        int steps = pacer.Next();
+        // A slow machine catches up with several updates in one tick; Exit ends the loop only
+        // after this tick, so no frame runs once the end was asked for.
+        for (int i = 0; i < steps && !stopping; i++) Step(gameTime);
+        // PERF: two milliseconds a frame at most, so uploading ahead never makes a frame slow.
+        try { TextureUploads.Upload(GraphicsDevice, 0.002); }
+        catch (Exception e) { FrameFaults.Report(e, "texture upload"); }
+    }
+
+    void Step(GameTime gameTime)
+    {
+        // Every update is exactly one step; the constant keeps dt bit-identical to the headless
+        // runner's (a TimeSpan would round it to 100 ns).
+        const float dt = FrameSeconds;
         try
         {
             UpdateSize();
             mouse = Mouse.GetState();
             PointerInput.Main.Update(view.ScreenToTable(mouse.X, mouse.Y), mouse.LeftButton == ButtonState.Pressed);
             setup.Tick(dt);
+            WatchPicture();
         }
         catch (Exception e)
         {
@@ -100,6 +132,37 @@ public sealed class WindowHost : Game
         gameSeconds += dt;
         if (setup.ExitAfterFrames is int limit && frames >= limit) Stop();
         base.Update(gameTime);
+    }
+
+    // Deciding here rather than by SuppressDraw in Update sees every update of the tick: a slow
+    // frame catches up with several updates, and a change in any of them must be drawn.
+    protected override bool BeginDraw()
+    {
+        if (!ScreenshotDue && !drawEveryFrame && (WindowEvents.Hidden || !gate.ShouldDraw)) return false;
+        return base.BeginDraw();
+    }
+
+    /// <summary>
+    /// Input and widgets change the picture without the engine's objects knowing: Myra takes the
+    /// pointer and keys while it draws (hover, presses, clicks), and views set widget properties.
+    /// </summary>
+    void WatchPicture()
+    {
+        if (WindowEvents.TakeExposed()) gate.Unsettle();
+        var keys = Keyboard.GetState();
+        if (desktop != null && desktop.Widgets.Count > 0)
+        {
+            // A held key repeats inside Myra, so it keeps the frames coming.
+            if (mouse != lastMouse || keys != lastKeys || keys.GetPressedKeyCount() > 0) PictureVersion.Bump();
+            ulong print = WidgetFingerprint.Of(desktop);
+            if (print != widgetPrint)
+            {
+                widgetPrint = print;
+                PictureVersion.Bump();
+            }
+        }
+        lastMouse = mouse;
+        lastKeys = keys;
     }
 
     protected override void Draw(GameTime gameTime)
@@ -121,7 +184,10 @@ public sealed class WindowHost : Game
             FrameFaults.Report(e, "window draw");
         }
         base.Draw(gameTime);
-        if (setup.ScreenshotPath != null && !screenshotTaken && gameSeconds >= setup.ScreenshotAfterSeconds)
+        // Whatever changed until now, clicks handled by the widgets included, is in this picture.
+        gate.Drawn();
+        drawnFrames++;
+        if (ScreenshotDue && setup.ScreenshotPath != null)
         {
             screenshotTaken = true;
             try
@@ -137,6 +203,8 @@ public sealed class WindowHost : Game
             Stop();
         }
     }
+
+    bool ScreenshotDue => setup.ScreenshotPath != null && !screenshotTaken && gameSeconds >= setup.ScreenshotAfterSeconds;
 
     /// <summary>0 unless something the caller asked for (the screenshot) failed.</summary>
     public int ExitCode { get; private set; }
@@ -169,6 +237,8 @@ public sealed class WindowHost : Game
 
     protected override void UnloadContent()
     {
+        WindowEvents.Stop();
+        TextureUploads.Close();
         UiRoot.Detach();
         SoundOutput.Disable();
         PointerInput.Main.IsOverUi = null;

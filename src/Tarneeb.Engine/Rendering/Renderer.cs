@@ -7,11 +7,30 @@ namespace Tarneeb.Engine;
 /// </summary>
 public abstract class Renderer : Behaviour
 {
+    int order;
+    RgbaColor tint = RgbaColor.white;
+
     /// <summary>Draw layer: lower first.</summary>
-    public int sortingOrder { get; set; }
+    public int sortingOrder
+    {
+        get => order;
+        set => Change(ref order, value);
+    }
 
     /// <summary>Tint multiplied into the pixels, alpha included.</summary>
-    public RgbaColor color { get; set; } = RgbaColor.white;
+    public RgbaColor color
+    {
+        get => tint;
+        set => Change(ref tint, value);
+    }
+
+    /// <summary>Stores a drawn property; only a different value counts as a change of the picture.</summary>
+    protected static void Change<T>(ref T field, T value) where T : IEquatable<T>
+    {
+        if (field.Equals(value)) return;
+        field = value;
+        PictureVersion.Bump();
+    }
 
     /// <summary>Position in the last hierarchy walk; breaks ties between equal sorting orders.</summary>
     internal int hierarchyIndex;

@@ -114,7 +114,7 @@ public sealed class InputScene : MonoBehaviour, IPointerTarget, IPointerListener
     public string Report() => string.Create(CultureInfo.InvariantCulture,
         $"failure={failure} scale={Host!.View.Scale:F3} card={string.Join(',', cardEvents)} down={down.Position.X:F1},{down.Position.Y:F1} up={up.Position.X:F1},{up.Position.Y:F1} button={buttonClicks} gesturesDuringClick={listenerEvents - listenerEventsBeforeClick}");
 
-    static string? Xdotool(params string[] args)
+    internal static string? Xdotool(params string[] args)
     {
         var info = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) info.ArgumentList.Add(a);

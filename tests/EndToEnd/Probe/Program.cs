@@ -18,6 +18,15 @@ if (args.Length == 2 && args[0] == "slices")
     host.Run();
     return host.ExitCode;
 }
+// probe draws: counts the frames the window draws while nothing, a card, then a dialog changes.
+if (args.Length == 1 && args[0] == "draws")
+{
+    EngineLog.Log(UiFont.Load(null) ?? "font found");
+    using var host = new WindowHost(new WindowHostSetup { Tick = EngineLoop.Tick, OnReady = () => new GameObject("draws").AddComponent<DrawScene>() });
+    DrawScene.Host = host;
+    host.Run();
+    return 0;
+}
 // probe input: resizes the window and drives the X pointer with xdotool, then prints one report line.
 if (args.Length == 1 && args[0] == "input")
 {

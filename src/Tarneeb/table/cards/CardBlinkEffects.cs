@@ -12,8 +12,16 @@ public static class CardBlinkEffects
 
     public static void Attach(CardView view)
     {
-        view.flashEffect1 = Glow(view.transform, "flashEffect1", warm ??= MakeGlow("cardglow_warm", 255, 205, 90));
-        view.flashEffect2 = Glow(view.transform, "flashEffect2", cool ??= MakeGlow("cardglow_cool", 140, 210, 255));
+        if (warm == null || cool == null)
+        {
+            warm = MakeGlow("cardglow_warm", 255, 205, 90);
+            cool = MakeGlow("cardglow_cool", 140, 210, 255);
+            // Made with the deal; the first blink comes later and finds them on the device.
+            TextureUploads.Ahead(warm);
+            TextureUploads.Ahead(cool);
+        }
+        view.flashEffect1 = Glow(view.transform, "flashEffect1", warm);
+        view.flashEffect2 = Glow(view.transform, "flashEffect2", cool);
     }
 
     static GameObject Glow(Transform card, string name, Sprite sprite)

@@ -1,21 +1,22 @@
 namespace Tarneeb;
 
 /// <summary>
-/// Draws a look's pictures ahead of use on a worker thread, so the first frame that shows them
-/// only uploads. Lookups made meanwhile on the main thread wait for the one picture they need
-/// instead of drawing it twice.
+/// Draws a look's pictures ahead of use on a worker thread and queues their textures for the
+/// window to upload between frames, so the first frame that shows them has nothing left to do.
+/// Lookups made meanwhile on the main thread wait for the one picture they need instead of
+/// drawing it twice.
 /// </summary>
 public static class ArtWarmUp
 {
     /// <summary>Everything the table and its dialogs show in this look: theme, backgrounds, back, front.</summary>
     public static Task Look(int baseTheme, int deckBack, int deckFront) => Task.Run(() =>
     {
-        Run(() => Resources.Load<SpriteFolder>("Theme" + baseTheme)?.MakeAll());
-        Run(() => Resources.Load<SpriteFolder>(baseTheme + "_game_screen")?.MakeAll());
-        Run(() => Resources.Load<SpriteFolder>(baseTheme + "_landing_screen")?.MakeAll());
-        Run(() => QThemeBuilder.CardsBackSprite(deckBack));
-        Run(() => Resources.Load<Sprite>("CardsBack/cardback_blank"));
-        foreach (var sign in new[] { "club", "diamond", "spade", "heart" }) Run(() => Resources.Load<Sprite>("Suits/medium/" + sign + "_medium"));
+        Run(() => MakeAll(Resources.Load<SpriteFolder>("Theme" + baseTheme)));
+        Run(() => MakeAll(Resources.Load<SpriteFolder>(baseTheme + "_game_screen")));
+        Run(() => MakeAll(Resources.Load<SpriteFolder>(baseTheme + "_landing_screen")));
+        Run(() => TextureUploads.Ahead(QThemeBuilder.CardsBackSprite(deckBack)));
+        Run(() => TextureUploads.Ahead(Resources.Load<Sprite>("CardsBack/cardback_blank")));
+        foreach (var sign in new[] { "club", "diamond", "spade", "heart" }) Run(() => TextureUploads.Ahead(Resources.Load<Sprite>("Suits/medium/" + sign + "_medium")));
         Run(() => Front(deckFront));
     });
 
@@ -25,7 +26,13 @@ public static class ArtWarmUp
     static void Front(int deckFront)
     {
         string folder = QThemeBuilder.IsDeckFrontLegacy(deckFront) ? "CardsSet/CardsSet" + deckFront : "CardsSet/CardsSource" + deckFront;
-        Resources.Load<SpriteFolder>(folder)?.MakeAll();
+        MakeAll(Resources.Load<SpriteFolder>(folder));
+    }
+
+    static void MakeAll(SpriteFolder? folder)
+    {
+        if (folder == null) return;
+        foreach (string name in folder.Names) TextureUploads.Ahead(folder.Find(name));
     }
 
     // One bad picture must not stop the rest; the report is made on the main thread, where
