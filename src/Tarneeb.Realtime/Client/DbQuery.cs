@@ -11,16 +11,16 @@ namespace Tarneeb.Realtime.Client;
 /// </summary>
 public class DbQuery
 {
-    internal DbQuery(RealtimeDatabase database, string[] path, QueryParameters spec)
+    internal DbQuery(RealtimeDatabase database, string[] path, QueryParameters parameters)
     {
         Database = database;
         PathKeys = path;
-        Spec = spec;
+        Parameters = parameters;
     }
 
     public RealtimeDatabase Database { get; }
     internal string[] PathKeys { get; }
-    internal QueryParameters Spec { get; }
+    internal QueryParameters Parameters { get; }
 
     /// <summary>The location as a reference (the query's parameters dropped).</summary>
     public DbReference Reference => new(Database, PathKeys);
@@ -30,37 +30,37 @@ public class DbQuery
     /// <summary>Orders children by the value at a child path, e.g. "tu" or a nested "c/&lt;id&gt;".</summary>
     public DbQuery OrderByChild(string path)
     {
-        if (Spec.Order != OrderKind.None) throw new ArgumentException("A query can have only one order.");
+        if (Parameters.Order != OrderKind.None) throw new ArgumentException("A query can have only one order.");
         var keys = DbPath.Parse(path);
         if (keys.Length == 0) throw new ArgumentException("OrderByChild needs a child path.", nameof(path));
-        return With(Spec with { Order = OrderKind.Child, ChildPath = keys });
+        return With(Parameters with { Order = OrderKind.Child, ChildPath = keys });
     }
 
-    public DbQuery OrderByKey() => Spec.Order != OrderKind.None ? throw new ArgumentException("A query can have only one order.") : With(Spec with { Order = OrderKind.Key });
-    public DbQuery OrderByValue() => Spec.Order != OrderKind.None ? throw new ArgumentException("A query can have only one order.") : With(Spec with { Order = OrderKind.Value });
+    public DbQuery OrderByKey() => Parameters.Order != OrderKind.None ? throw new ArgumentException("A query can have only one order.") : With(Parameters with { Order = OrderKind.Key });
+    public DbQuery OrderByValue() => Parameters.Order != OrderKind.None ? throw new ArgumentException("A query can have only one order.") : With(Parameters with { Order = OrderKind.Value });
 
     /// <summary>Children whose order value is at least <paramref name="value"/> (number, text, bool or null).</summary>
-    public DbQuery StartAt(object? value) => Spec.StartAt != null ? throw new ArgumentException("StartAt is already set.") : With(Spec with { StartAt = Bound(value) });
+    public DbQuery StartAt(object? value) => Parameters.StartAt != null ? throw new ArgumentException("StartAt is already set.") : With(Parameters with { StartAt = Bound(value) });
     /// <summary>Children whose order value is at most <paramref name="value"/>.</summary>
-    public DbQuery EndAt(object? value) => Spec.EndAt != null ? throw new ArgumentException("EndAt is already set.") : With(Spec with { EndAt = Bound(value) });
+    public DbQuery EndAt(object? value) => Parameters.EndAt != null ? throw new ArgumentException("EndAt is already set.") : With(Parameters with { EndAt = Bound(value) });
     /// <summary>Children whose order value equals <paramref name="value"/>.</summary>
     public DbQuery EqualTo(object? value)
     {
-        if (Spec.StartAt != null || Spec.EndAt != null) throw new ArgumentException("EqualTo cannot be combined with StartAt or EndAt.");
+        if (Parameters.StartAt != null || Parameters.EndAt != null) throw new ArgumentException("EqualTo cannot be combined with StartAt or EndAt.");
         var b = Bound(value);
-        return With(Spec with { StartAt = b, EndAt = b });
+        return With(Parameters with { StartAt = b, EndAt = b });
     }
 
     /// <summary>The first <paramref name="limit"/> children in order.</summary>
-    public DbQuery LimitToFirst(int limit) => Spec.IsLimited || limit <= 0 ? throw new ArgumentException("One positive limit per query.") : With(Spec with { LimitFirst = limit });
+    public DbQuery LimitToFirst(int limit) => Parameters.IsLimited || limit <= 0 ? throw new ArgumentException("One positive limit per query.") : With(Parameters with { LimitFirst = limit });
     /// <summary>The last <paramref name="limit"/> children in order.</summary>
-    public DbQuery LimitToLast(int limit) => Spec.IsLimited || limit <= 0 ? throw new ArgumentException("One positive limit per query.") : With(Spec with { LimitLast = limit });
+    public DbQuery LimitToLast(int limit) => Parameters.IsLimited || limit <= 0 ? throw new ArgumentException("One positive limit per query.") : With(Parameters with { LimitLast = limit });
 
-    DbQuery With(QueryParameters spec)
+    DbQuery With(QueryParameters parameters)
     {
         // Range and limit without an order mean key order, as the protocol requires an orderBy.
-        if (spec.Order == OrderKind.None && !spec.IsDefault) spec = spec with { Order = OrderKind.Key };
-        return new DbQuery(Database, PathKeys, spec);
+        if (parameters.Order == OrderKind.None && !parameters.IsDefault) parameters = parameters with { Order = OrderKind.Key };
+        return new DbQuery(Database, PathKeys, parameters);
     }
 
     DataNode Bound(object? value)
@@ -73,7 +73,7 @@ public class DbQuery
             int or long or short or byte or uint or float or double or decimal => DataNode.Number(Convert.ToDouble(value, System.Globalization.CultureInfo.InvariantCulture)),
             _ => throw new ArgumentException("Query bounds are numbers, text, bools or null."),
         };
-        if (Spec.Order == OrderKind.Key && node.Kind != DataKind.String) throw new ArgumentException("Bounds of a key-ordered query are text.");
+        if (Parameters.Order == OrderKind.Key && node.Kind != DataKind.String) throw new ArgumentException("Bounds of a key-ordered query are text.");
         return node;
     }
 
@@ -104,5 +104,5 @@ public class DbQuery
         remove => Database.Unlisten(this, ListenerKind.Value, value);
     }
 
-    internal string StreamKey => Path + "?" + Spec.Identity;
+    internal string StreamKey => Path + "?" + Parameters.Identity;
 }

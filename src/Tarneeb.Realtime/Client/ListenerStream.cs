@@ -112,7 +112,7 @@ sealed class ListenerStream
     {
         var auth = db.Auth;
         string? token = auth != null ? await auth.GetIdTokenAsync().ConfigureAwait(false) : null;
-        using var req = new HttpRequestMessage(HttpMethod.Get, db.Url(query.PathKeys, query.Spec.ToQueryString(), token));
+        using var req = new HttpRequestMessage(HttpMethod.Get, db.Url(query.PathKeys, query.Parameters.ToQueryString(), token));
         req.Headers.Accept.ParseAdd("text/event-stream");
         long sent = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
         using var resp = await db.StreamHttp.SendAsync(req, HttpCompletionOption.ResponseHeadersRead, ct).ConfigureAwait(false);
@@ -200,13 +200,13 @@ sealed class ListenerStream
     {
         var before = cache;
         cache = next;
-        var events = SnapshotDiff.Compute(query.Spec, before, next);
+        var events = SnapshotDiff.Compute(query.Parameters, before, next);
         bool firstSync = !synced;
         synced = true;
         bool valueChanged = firstSync || !before.ValueEquals(next);
         if (events.Count == 0 && !valueChanged) return;
         var reference = query.Reference;
-        var valueSnap = new DataSnapshot(reference, next, query.Spec);
+        var valueSnap = new DataSnapshot(reference, next, query.Parameters);
         // Handlers are taken now (one attached later gets this state as its initial events instead)
         // and checked again on delivery (one detached meanwhile hears nothing more).
         var addedNow = added.ToArray();
@@ -236,12 +236,12 @@ sealed class ListenerStream
         var state = cache;
         if (kind == ListenerKind.Value)
         {
-            var args = new ValueChangedEventArgs(new DataSnapshot(reference, state, query.Spec), null);
+            var args = new ValueChangedEventArgs(new DataSnapshot(reference, state, query.Parameters), null);
             db.Dispatch(() => { if (Attached(kind, handler)) ((EventHandler<ValueChangedEventArgs>)handler)(query, args); });
         }
         else if (kind == ListenerKind.ChildAdded)
         {
-            var list = SnapshotDiff.Window(query.Spec, state);
+            var list = SnapshotDiff.Window(query.Parameters, state);
             db.Dispatch(() =>
             {
                 string? prev = null;

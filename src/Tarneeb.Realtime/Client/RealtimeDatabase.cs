@@ -121,8 +121,8 @@ public sealed class RealtimeDatabase : IDisposable
         {
             try
             {
-                string body = await Send("GET", query.PathKeys, query.Spec.ToQueryString(), null).ConfigureAwait(false);
-                var snap = new DataSnapshot(query.Reference, DataNode.Parse(body), query.Spec);
+                string body = await Send("GET", query.PathKeys, query.Parameters.ToQueryString(), null).ConfigureAwait(false);
+                var snap = new DataSnapshot(query.Reference, DataNode.Parse(body), query.Parameters);
                 dispatch(() => tcs.TrySetResult(snap));
             }
             catch (Exception e) when (e is OperationCanceledException || closing.IsCancellationRequested) { dispatch(() => tcs.TrySetCanceled()); }

@@ -11,11 +11,11 @@ static class SnapshotDiff
 {
     public readonly record struct ChildEvent(ListenerKind Kind, string Key, DataNode Node, string? Previous);
 
-    public static List<ChildEvent> Compute(QueryParameters spec, DataNode before, DataNode after)
+    public static List<ChildEvent> Compute(QueryParameters parameters, DataNode before, DataNode after)
     {
         var events = new List<ChildEvent>();
-        var oldList = Window(spec, before);
-        var newList = Window(spec, after);
+        var oldList = Window(parameters, before);
+        var newList = Window(parameters, after);
         var oldMap = new Dictionary<string, DataNode>(oldList.Count);
         foreach (var kv in oldList) oldMap[kv.Key] = kv.Value;
         var newKeys = new HashSet<string>(newList.Count);
@@ -39,6 +39,6 @@ static class SnapshotDiff
     }
 
     /// <summary>The children a listener of this query sees, in its order.</summary>
-    public static List<KeyValuePair<string, DataNode>> Window(QueryParameters spec, DataNode node) =>
-        !node.IsObject ? [] : spec.IsDefault ? [.. node.Children] : spec.Select(node);
+    public static List<KeyValuePair<string, DataNode>> Window(QueryParameters parameters, DataNode node) =>
+        !node.IsObject ? [] : parameters.IsDefault ? [.. node.Children] : parameters.Select(node);
 }

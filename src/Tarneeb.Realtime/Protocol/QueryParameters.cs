@@ -25,9 +25,9 @@ public sealed record QueryParameters
     public bool IsLimited => LimitFirst != null || LimitLast != null;
 
     /// <summary>Parses the query parameters of a request; the error text is the client's 400 answer.</summary>
-    public static bool TryParse(Func<string, string?> param, out QueryParameters spec, out string? error)
+    public static bool TryParse(Func<string, string?> param, out QueryParameters parameters, out string? error)
     {
-        spec = All;
+        parameters = All;
         error = null;
         string? orderBy = param("orderBy"), start = param("startAt"), end = param("endAt"), equal = param("equalTo");
         string? first = param("limitToFirst"), last = param("limitToLast");
@@ -57,7 +57,7 @@ public sealed record QueryParameters
         if (first != null && last != null) { error = "limitToFirst and limitToLast cannot both be defined"; return false; }
         if (first != null) { if (!TryLimit(first, out int n)) { error = "limitToFirst must be a positive integer"; return false; } q = q with { LimitFirst = n }; }
         if (last != null) { if (!TryLimit(last, out int n)) { error = "limitToLast must be a positive integer"; return false; } q = q with { LimitLast = n }; }
-        spec = q;
+        parameters = q;
         return true;
     }
 
