@@ -128,6 +128,13 @@ public sealed class LobbyWindowTests : IDisposable
         import.WaitForExit(30_000);
     }
 
+    /// <summary>The score the driver printed at the end, without its time stamp.</summary>
+    static string FinalScore(Player p)
+    {
+        string line = p.Game.WaitForLine(l => l.Contains("final score", StringComparison.Ordinal));
+        return line[line.IndexOf("final score", StringComparison.Ordinal)..];
+    }
+
     [Fact]
     public void Two_players_meet_in_the_lobby_and_start_a_game_with_two_computer_players()
     {
@@ -184,16 +191,13 @@ public sealed class LobbyWindowTests : IDisposable
         }
         if (!wholeGame) return;
 
-        // To the end: both drivers close their windows once the landing page is back.
+        // To the end: both drivers close their windows once the landing page is back. A game that
+        // exits without finishing fails at once rather than after the time-out.
         foreach (var p in new[] { hana, omar })
         {
-            var deadline = Stopwatch.StartNew();
-            while (p.Game.Count(l => l.Contains("Autoplay: game finished", StringComparison.Ordinal)) == 0)
-            {
-                Assert.True(deadline.Elapsed < TimeSpan.FromMinutes(40), p.Name + ": the game did not end\n" + p.Game.Output);
-                Thread.Sleep(1000);
-            }
+            p.Game.WaitForLine(l => l.StartsWith("Autoplay: t=", StringComparison.Ordinal) && l.Contains(" game finished after ", StringComparison.Ordinal), TimeSpan.FromMinutes(40));
             output.WriteLine(p.Name + ": " + p.Game.WaitForLine(l => l.Contains("final score", StringComparison.Ordinal)));
         }
+        Assert.Equal(FinalScore(hana), FinalScore(omar));
     }
 }

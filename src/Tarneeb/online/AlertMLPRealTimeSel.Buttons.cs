@@ -44,11 +44,8 @@ public sealed partial class AlertMLPRealTimeSel
         lobby.RestartFetchingTables();
     }
 
-    /// <summary>The table's chat, as the game page's chat button opens it.</summary>
-    public void actChat() => openChat?.Invoke();
-
-    /// <summary>Opens the table's chat; set by the table screen.</summary>
-    public static Action? openChat;
+    /// <summary>The table's chat, as the table's own chat button opens it.</summary>
+    public void actChat() => TableScreen.curInstance?.actChat();
 
     public void actInviteFriends()
     {

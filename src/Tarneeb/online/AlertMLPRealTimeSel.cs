@@ -233,6 +233,5 @@ public sealed partial class AlertMLPRealTimeSel : QCAlertContent
     internal static void ResetForTests()
     {
         curInstance = null;
-        openChat = null;
     }
 }

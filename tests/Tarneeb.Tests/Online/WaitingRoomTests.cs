@@ -197,6 +197,29 @@ public class WaitingRoomTests : LobbyTest
     }
 
     [Fact]
+    public void Chat_does_what_the_tables_chat_button_does_and_nothing_without_a_table_screen()
+    {
+        using var speakers = new SoundRecorder();
+        var room = HostedRoom();
+        room.actChat();
+        Runner.Step();
+        Assert.Equal(0, speakers.Count("btn_click_1"));
+
+        try
+        {
+            TableScreen.Build(page.transform);
+            Runner.Step();
+            room.actChat();
+            Runner.Step();
+            Assert.Equal(1, speakers.Count("btn_click_1"));
+        }
+        finally
+        {
+            ScreenStatics.Reset();
+        }
+    }
+
+    [Fact]
     public async Task Removed_by_the_host_while_waiting_it_says_so_and_goes_back_writing_nothing()
     {
         await AdmittedAtPeerTable();
