@@ -20,7 +20,7 @@ public sealed class InputTests : IDisposable
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var report = run.Output.Split('\n').Single(l => l.StartsWith("REPORT ", StringComparison.Ordinal));
-        var m = Regex.Match(report, @"failure=(?<f>.*?) scale=(?<s>[\d.]+) card=(?<c>\S*) down=(?<dx>[-\d.]+),(?<dy>[-\d.]+) up=(?<ux>[-\d.]+),(?<uy>[-\d.]+) button=(?<b>\d+) gesturesDuringClick=(?<g>\d+)");
+        var m = Regex.Match(report, @"failure=(?<f>.*?) scale=(?<s>[\d.]+) card=(?<c>\S*) down=(?<dx>[-\d.]+),(?<dy>[-\d.]+) up=(?<ux>[-\d.]+),(?<uy>[-\d.]+) button=(?<b>\d+) gesturesDuringClick=(?<g>\d+) fast=(?<fast>\S*) fastDown=(?<fx>[-\d.]+),(?<fy>[-\d.]+)");
         Assert.True(m.Success, report);
         double N(string g) => double.Parse(m.Groups[g].Value, CultureInfo.InvariantCulture);
 
@@ -36,9 +36,26 @@ public sealed class InputTests : IDisposable
         Assert.Equal(275, N("dy"), 1.5);
         Assert.Equal(500, N("ux"), 1.5);
         Assert.Equal(300, N("uy"), 1.5);
+        // A press with the pointer off the card before the frame read the mouse still picks the
+        // card up, where the button went down.
+        Assert.Equal("Down,Move,Up", m.Groups["fast"].Value);
+        Assert.Equal(350, N("fx"), 1.5);
+        Assert.Equal(275, N("fy"), 1.5);
         // The dialog button got its click through the same scaling, and the table did not.
         Assert.Equal(1, N("b"));
         Assert.Equal(0, N("g"));
+    }
+
+    [Fact]
+    public void Keys_typed_at_full_speed_reach_the_focused_text_box_whatever_the_keyboard_layout()
+    {
+        string probe = AppRun.OutputOf(Path.Combine("tests", "EndToEnd", "Probe"), "Probe");
+
+        var run = AppRun.Start(probe, withDisplay: true, "typing");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var report = run.Output.Split('\n').Single(l => l.StartsWith("REPORT ", StringComparison.Ordinal));
+        Assert.Equal("REPORT failure= text=[Mona Salim سامي]", report);
     }
 
     [Fact]

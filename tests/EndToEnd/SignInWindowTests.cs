@@ -46,9 +46,9 @@ public sealed class SignInWindowTests : IDisposable
             ClickUntil(screen, 90, 90, "Login_Show");
             ClickUntil(screen, 600, 393, "Login_FBStart");
             Thread.Sleep(500);
-            screen.Type("mona saleh");
+            screen.Type("Mona Saleh");
             ClickUntil(screen, 711, 502, "QCFire_AutLogin_Sucs");
-            game.WaitForLine(l => l.Contains("ShowMsg: Welcome mona saleh !"));
+            game.WaitForLine(l => l.Contains("ShowMsg: Welcome Mona Saleh !"));
             ClickUntil(screen, 1050, 670, "Landing_Exit");
             Assert.Equal(0, game.WaitForExit());
         }

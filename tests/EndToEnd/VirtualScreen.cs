@@ -61,8 +61,8 @@ public sealed class VirtualScreen : IDisposable
         Xdotool("mouseup", "1");
     }
 
-    /// <summary>Types text into the focused window, a key at a time.</summary>
-    public void Type(string text) => Xdotool("type", "--delay", "150", text);
+    /// <summary>Types text into the focused window at xdotool's own speed, as quickly as a fast typist.</summary>
+    public void Type(string text) => Xdotool("type", text);
 
     /// <summary>Waits (at most a minute) for the game's window; the table is letterboxed into it.</summary>
     (float Left, float Top, float Scale) Window()

@@ -31,8 +31,7 @@ public sealed class WindowHost : Game
     SpriteBatch? batch;
     RenderTarget2D? uiTarget;
     Desktop? desktop;
-    MouseState mouse, lastMouse;
-    KeyboardState lastKeys;
+    readonly WindowInput input = new();
     ulong widgetPrint;
     readonly DrawGate gate = new();
     bool drawEveryFrame;
@@ -79,6 +78,7 @@ public sealed class WindowHost : Game
         MyraEnvironment.MouseInfoGetter = mouseForUi;
         desktop = new Desktop { BoundsFetcher = () => new Rectangle(0, 0, UiRoot.Width, UiRoot.Height) };
         desktop.Widgets.CollectionChanged += (_, _) => PictureVersion.Bump();
+        input.Attach(Window, desktop);
         // Without word of the window being uncovered, a skipped frame could leave it blank.
         drawEveryFrame = !WindowEvents.Start();
         if (drawEveryFrame) EngineLog.Log("Window events are not available; the window draws every frame");
@@ -119,8 +119,7 @@ public sealed class WindowHost : Game
         try
         {
             UpdateSize();
-            mouse = Mouse.GetState();
-            PointerInput.Main.Update(view.ScreenToTable(mouse.X, mouse.Y), mouse.LeftButton == ButtonState.Pressed);
+            input.Read(view);
             setup.Tick(dt);
             WatchPicture();
         }
@@ -144,25 +143,20 @@ public sealed class WindowHost : Game
 
     /// <summary>
     /// Input and widgets change the picture without the engine's objects knowing: Myra takes the
-    /// pointer and keys while it draws (hover, presses, clicks), and views set widget properties.
+    /// pointer while it draws (hover, presses, clicks), typing edits text boxes, and views set
+    /// widget properties.
     /// </summary>
     void WatchPicture()
     {
         if (WindowEvents.TakeExposed()) gate.Unsettle();
-        var keys = Keyboard.GetState();
-        if (desktop != null && desktop.Widgets.Count > 0)
+        if (desktop == null || desktop.Widgets.Count == 0) return;
+        if (input.Changed) PictureVersion.Bump();
+        ulong print = WidgetFingerprint.Of(desktop);
+        if (print != widgetPrint)
         {
-            // A held key repeats inside Myra, so it keeps the frames coming.
-            if (mouse != lastMouse || keys != lastKeys || keys.GetPressedKeyCount() > 0) PictureVersion.Bump();
-            ulong print = WidgetFingerprint.Of(desktop);
-            if (print != widgetPrint)
-            {
-                widgetPrint = print;
-                PictureVersion.Bump();
-            }
+            widgetPrint = print;
+            PictureVersion.Bump();
         }
-        lastMouse = mouse;
-        lastKeys = keys;
     }
 
     protected override void Draw(GameTime gameTime)
@@ -224,6 +218,7 @@ public sealed class WindowHost : Game
     protected override void OnDeactivated(object sender, EventArgs args)
     {
         base.OnDeactivated(sender, args);
+        input.ReleaseKeys();
         EngineLoop.SetFocus(false);
     }
 
@@ -285,6 +280,7 @@ public sealed class WindowHost : Game
 
     MouseInfo MouseForUi()
     {
+        var mouse = input.Mouse;
         var v = view.ScreenToVirtualPoint(mouse.X, mouse.Y);
         return new MouseInfo
         {

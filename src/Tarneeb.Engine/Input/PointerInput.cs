@@ -43,8 +43,13 @@ public sealed class PointerInput
     public void AddListener(IPointerListener listener) { if (!listeners.Contains(listener)) listeners.Add(listener); }
     public void RemoveListener(IPointerListener listener) => listeners.Remove(listener);
 
-    /// <summary>The frame's mouse reading, already in table coordinates.</summary>
-    public void Update(Vector2 tablePosition, bool buttonDown)
+    /// <summary>
+    /// The frame's mouse reading, already in table coordinates. <paramref name="pressedAt"/> is
+    /// where the button last went down since the previous reading, when the window knows it: a
+    /// press and a quick move read in one frame report only the moved position, and the gesture
+    /// must start on what was under the button.
+    /// </summary>
+    public void Update(Vector2 tablePosition, bool buttonDown, Vector2? pressedAt = null)
     {
         PreviousPosition = Position;
         WasDown = IsDown;
@@ -52,7 +57,12 @@ public sealed class PointerInput
         IsDown = buttonDown;
         // A synthetic gesture in progress owns the pointer until it ends.
         if (gestureActive && gestureIsSynthetic) return;
-        if (Pressed) Begin(tablePosition, synthetic: false);
+        if (Pressed)
+        {
+            var at = pressedAt ?? tablePosition;
+            Begin(at, synthetic: false);
+            if (gestureActive && at != tablePosition) Send(PointerPhase.Move, tablePosition, false);
+        }
         else if (IsDown && gestureActive && Position != PreviousPosition) Send(PointerPhase.Move, tablePosition, false);
         else if (Released && gestureActive) End(tablePosition, false);
     }

@@ -24,9 +24,9 @@ public static class QCAds
 
     /// <summary>
     /// Shows the first loaded ad over the place's four slots. Any network holding a loaded ad
-    /// shows it, whichever place's preload loaded it.
+    /// shows it, whichever place's preload loaded it. True when one showed.
     /// </summary>
-    public static void ShowCachedAd(object? sender, AppPrefModel.AdsConfig config, int locationID)
+    public static bool ShowCachedAd(object? sender, AppPrefModel.AdsConfig config, int locationID)
     {
         int shownBy = 0;
         if (ShowAd(config.at1)) shownBy = 1;
@@ -36,6 +36,7 @@ public static class QCAds
         string slot = shownBy == 0 ? "NA" : shownBy.ToString(System.Globalization.CultureInfo.InvariantCulture);
         QCMicroAnalytics.CustomFullEvent("ShowCacheAd", new Dictionary<QCAnaParam, object> { [QCAnaParam.SdkName] = slot });
         QCAnalytics.Event(eventCategory, "ShowCache", "SDK" + slot, locationID);
+        return shownBy != 0;
     }
 
     /// <summary>Asks one network to show its loaded interstitial; true when it did.</summary>

@@ -10,16 +10,18 @@ public sealed class AppTableShell : ITableShell
 
     public void ShowSpecialLocationAppStart() => AdsPage.ShowSpecialLocationAppStart();
 
-    public void InitiateAdConfig(int roundsPlayed)
+    public bool InitiateAdConfig(int roundsPlayed)
     {
         var config = AppPrefModel.ConfigForRound(roundsPlayed);
-        if (config != null) QCAds.InitiateAdConfig(GamePage.curInstance, config, roundsPlayed);
+        if (config == null) return false;
+        QCAds.InitiateAdConfig(GamePage.curInstance, config, roundsPlayed);
+        return true;
     }
 
-    public void ShowAd(int roundsPlayed)
+    public bool ShowAd(int roundsPlayed)
     {
         var config = AppPrefModel.ConfigForRound(roundsPlayed);
-        if (config != null) QCAds.ShowCachedAd(GamePage.curInstance, config, roundsPlayed);
+        return config != null && QCAds.ShowCachedAd(GamePage.curInstance, config, roundsPlayed);
     }
 
     public void PlayCardMoveSound() => QCAudioEffects.Play(QCAudioEffects.EffectID.CARD_MOVE_1);

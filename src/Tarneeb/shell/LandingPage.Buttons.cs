@@ -118,10 +118,20 @@ public partial class LandingPage
         CardApp.Quit();
     }
 
+    /// <summary>
+    /// The database test scene, which can kick players and move live tables: it opens only in a
+    /// developer's run (the local setting "dev.debugScreens"), and is known to the scenes only then.
+    /// </summary>
     public void actFireTester()
     {
         if (!isAcceptingClicks) return;
-        SceneManager.LoadSceneAsync("QFireDbEg");
+        if (!QCDebugSetup.isDeveloperRun)
+        {
+            EngineLog.Log("actFireTester: the database test scene opens only in a developer's run (" + QCDebugSetup.developerRunSetting + ")");
+            return;
+        }
+        QFireDbEg.RegisterScene();
+        SceneManager.LoadSceneAsync(QFireDbEg.sceneName);
     }
 
     public void actNakamaTestScene() => SceneManager.LoadSceneAsync("DemoScene");

@@ -46,6 +46,8 @@ static class LandingPageBuilder
             page.btnSettings, page.btnWriteToUs, page.btnRateUs, page.btnExit,
         });
 
+        if (QCDebugSetup.isDeveloperRun) FireTesterButton(go.transform, page.actFireTester);
+
         var fps = ScreenParts.Text(go.transform, "Fps", new Vector3(-560, 380, 0), 18, Order + 5);
         fps.alignment = TextAlignment.Left;
         page.fpsDisplay = fps.gameObject;
@@ -61,6 +63,17 @@ static class LandingPageBuilder
         plate.size = size;
         plate.sortingOrder = Order;
         return plate;
+    }
+
+    /// <summary>A developer's run only: the plain button to the database test scene, beside the profile button.</summary>
+    static void FireTesterButton(Transform parent, Action click)
+    {
+        var plate = Plate(parent, "FireTester", new Vector3(-390, 310, 0), new Vector2(96, 96), click);
+        plate.sprite = ScreenParts.White;
+        plate.color = new RgbaColor(0.86f, 0.86f, 0.8f);
+        var label = ScreenParts.Text(plate.transform, "Label", Vector3.Zero, 26, Order + 1);
+        label.text = "DB";
+        label.color = new RgbaColor(0.1f, 0.1f, 0.1f);
     }
 
     static SpriteRenderer Icon(SpriteRenderer plate, float size)

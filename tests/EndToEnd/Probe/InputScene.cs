@@ -18,7 +18,8 @@ public sealed class InputScene : MonoBehaviour, IPointerTarget, IPointerListener
     const float ButtonLeft = 800, ButtonTop = 100, ButtonWidth = 200, ButtonHeight = 60;
 
     readonly List<string> cardEvents = new();
-    PointerEvent down, up;
+    PointerEvent down, up, fastDown;
+    int fastFrom = -1;
     int buttonClicks, listenerEvents, listenerEventsBeforeClick = -1;
     string? windowId;
     string failure = "";
@@ -31,8 +32,9 @@ public sealed class InputScene : MonoBehaviour, IPointerTarget, IPointerListener
         if (ReferenceEquals(e.Target, this))
         {
             cardEvents.Add(e.Phase.ToString());
-            if (e.Phase == PointerPhase.Down) down = e;
-            if (e.Phase == PointerPhase.Up) up = e;
+            if (e.Phase == PointerPhase.Down && fastFrom < 0) down = e;
+            if (e.Phase == PointerPhase.Down && fastFrom >= 0) fastDown = e;
+            if (e.Phase == PointerPhase.Up && fastFrom < 0) up = e;
         }
     }
 
@@ -75,6 +77,16 @@ public sealed class InputScene : MonoBehaviour, IPointerTarget, IPointerListener
             for (int i = 0; i < 4; i++) yield return null;
         }
 
+        // A fast drag: the button goes down on the card and the pointer is off it before the
+        // next frame reads the mouse.
+        Xdotool(Move(from).Split(' '));
+        for (int i = 0; i < 4; i++) yield return null;
+        fastFrom = cardEvents.Count;
+        Xdotool([.. "mousedown 1".Split(' '), .. Move(to).Split(' ')]);
+        for (int i = 0; i < 4; i++) yield return null;
+        Xdotool("mouseup", "1");
+        for (int i = 0; i < 4; i++) yield return null;
+
         listenerEventsBeforeClick = listenerEvents;
         var centre = Microsoft.Xna.Framework.Vector2.Transform(
             new Microsoft.Xna.Framework.Vector2(ButtonLeft + ButtonWidth / 2, ButtonTop + ButtonHeight / 2), Host.View.VirtualToScreen);
@@ -111,8 +123,10 @@ public sealed class InputScene : MonoBehaviour, IPointerTarget, IPointerListener
         Host!.Exit();
     }
 
+    int FirstDragEvents => fastFrom < 0 ? cardEvents.Count : fastFrom;
+
     public string Report() => string.Create(CultureInfo.InvariantCulture,
-        $"failure={failure} scale={Host!.View.Scale:F3} card={string.Join(',', cardEvents)} down={down.Position.X:F1},{down.Position.Y:F1} up={up.Position.X:F1},{up.Position.Y:F1} button={buttonClicks} gesturesDuringClick={listenerEvents - listenerEventsBeforeClick}");
+        $"failure={failure} scale={Host!.View.Scale:F3} card={string.Join(',', cardEvents.Take(FirstDragEvents))} down={down.Position.X:F1},{down.Position.Y:F1} up={up.Position.X:F1},{up.Position.Y:F1} button={buttonClicks} gesturesDuringClick={listenerEvents - listenerEventsBeforeClick} fast={string.Join(',', cardEvents.Skip(FirstDragEvents))} fastDown={fastDown.Position.X:F1},{fastDown.Position.Y:F1}");
 
     internal static string? Xdotool(params string[] args)
     {

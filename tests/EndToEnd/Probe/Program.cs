@@ -36,6 +36,15 @@ if (args.Length == 1 && args[0] == "input")
     host.Run();
     return 0;
 }
+// probe typing: types into a text box with the real keyboard through xdotool, then prints one report line.
+if (args.Length == 1 && args[0] == "typing")
+{
+    EngineLog.Log(UiFont.Load(null) ?? "font found");
+    using var host = new WindowHost(new WindowHostSetup { Tick = EngineLoop.Tick, ExitAfterFrames = 1200, OnReady = () => new GameObject("typing").AddComponent<TypingScene>() });
+    TypingScene.Host = host;
+    host.Run();
+    return 0;
+}
 // probe summary SEED FILE: the final round summary of a seeded computer game, saved as a screenshot, and one report line.
 if (args.Length == 3 && args[0] == "summary" && int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out int seed))
 {

@@ -63,6 +63,39 @@ public sealed class PointerInputTests
         Assert.EndsWith(">" + expected, table.Seen[0]);
     }
 
+    [Theory]
+    // Pressed on the low box, and the pointer was over the high one when the frame read it: the
+    // gesture is the low box's, and it has already moved.
+    [InlineData(10f, 10f, 120f, 120f, "Down@10,10>low Move@120,120>low Up@120,120>low", "low")]
+    // Pressed and read at the same point: a plain press, no move.
+    [InlineData(120f, 120f, 120f, 120f, "Down@120,120>high Up@120,120>high", "high")]
+    // Pressed beside every target and dragged onto one: nothing is picked up.
+    [InlineData(400f, 400f, 10f, 10f, "Down@400,400> Move@10,10> Up@10,10>", "")]
+    public void A_press_is_hit_where_the_button_went_down_not_where_the_pointer_is_when_read(
+        float pressX, float pressY, float readX, float readY, string expected, string owner)
+    {
+        var (input, low, high, table) = Setup();
+        input.Update(new(readX, readY), false);
+        input.Update(new(readX, readY), true, new Vector2(pressX, pressY));
+        input.Update(new(readX, readY), false);
+
+        Assert.Equal(expected.Split(' '), table.Seen);
+        Assert.Equal(owner == "low" ? table.Seen : [], low.Seen);
+        Assert.Equal(owner == "high" ? table.Seen : [], high.Seen);
+    }
+
+    [Fact]
+    public void A_press_place_without_a_press_in_the_frame_changes_nothing()
+    {
+        var (input, low, _, table) = Setup();
+        input.Update(new(120, 120), true);                        // held since before
+        input.Update(new(130, 130), true, new Vector2(10, 10));   // a press and release the frames missed
+        input.Update(new(130, 130), false, new Vector2(10, 10));
+
+        Assert.Equal(["Down@120,120>high", "Move@130,130>high", "Up@130,130>high"], table.Seen);
+        Assert.Empty(low.Seen);
+    }
+
     [Fact]
     public void Injected_gestures_take_the_same_path_and_the_mouse_waits_for_them()
     {

@@ -20,17 +20,17 @@ public sealed class TableAdPlacesTests : AdsTest
         public void PlayCardMoveSound() => counts.PlayCardMoveSound();
         public void Vibrate() => counts.Vibrate();
 
-        public void InitiateAdConfig(int roundsPlayed)
+        public bool InitiateAdConfig(int roundsPlayed)
         {
             tricksAtPreload ??= Round.curRound?.tricks.Count;
             counts.InitiateAdConfig(roundsPlayed);
-            app.InitiateAdConfig(roundsPlayed);
+            return app.InitiateAdConfig(roundsPlayed);
         }
 
-        public void ShowAd(int roundsPlayed)
+        public bool ShowAd(int roundsPlayed)
         {
             counts.ShowAd(roundsPlayed);
-            app.ShowAd(roundsPlayed);
+            return app.ShowAd(roundsPlayed);
         }
     }
 
@@ -72,8 +72,8 @@ public sealed class TableAdPlacesTests : AdsTest
         UseDocument(Place(1, "1,0,0,0"));
         Mark();
         var shell = new AppTableShell();
-        shell.InitiateAdConfig(place);
-        shell.ShowAd(place);
+        Assert.False(shell.InitiateAdConfig(place));
+        Assert.False(shell.ShowAd(place));
         Assert.Empty(AdEvents());
     }
 }

@@ -18,7 +18,14 @@ public sealed class CloudAuth
     /// Signs in with a provider's credential. The task completes on the main thread with the new
     /// user, or faults with the identity service's message; it is cancelled by nothing.
     /// </summary>
-    public Task<CloudAuthUser> SignInWithCredentialAsync(CloudCredential credential)
+    public Task<CloudAuthUser> SignInWithCredentialAsync(CloudCredential credential) =>
+        SignIn(identity => identity.SignInWithIdpAsync(credential.providerId, credential.token));
+
+    /// <summary>Signs in with an e-mail account the server's operator made; completes as <see cref="SignInWithCredentialAsync"/>.</summary>
+    public Task<CloudAuthUser> SignInWithEmailAndPasswordAsync(string email, string password) =>
+        SignIn(identity => identity.SignInWithPasswordAsync(email, password));
+
+    Task<CloudAuthUser> SignIn(Func<RealtimeAuth, Task<RealtimeUser>> signIn)
     {
         var done = new TaskCompletionSource<CloudAuthUser>();
         RealtimeStartup.WhenConnected(database =>
@@ -29,7 +36,7 @@ public sealed class CloudAuth
                 done.TrySetException(new AuthException("NETWORK_REQUEST_FAILED: the database cannot be reached"));
                 return;
             }
-            identity.SignInWithIdpAsync(credential.providerId, credential.token).ContinueWith(task =>
+            signIn(identity).ContinueWith(task =>
             {
                 // The client completes through the main-thread dispatcher, so this runs there.
                 if (task.IsCompletedSuccessfully)

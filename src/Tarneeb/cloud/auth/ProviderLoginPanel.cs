@@ -16,9 +16,25 @@ public sealed class ProviderLoginPanel : QCAlertBase
 
     public string providerId = "";
     public string title = "";
-    public string accountName = "";
-    /// <summary>Why the last try failed, shown under the name; null when there is nothing to say.</summary>
+    /// <summary>
+    /// Why the last try failed, shown under the name; null when there is nothing to say. An edit
+    /// of the name or a new try takes it away: it spoke of a name that is no longer there.
+    /// </summary>
     public string? errorText;
+
+    string typedName = "";
+
+    /// <summary>The name in the box.</summary>
+    public string accountName
+    {
+        get => typedName;
+        set
+        {
+            if (value == typedName) return;
+            typedName = value;
+            errorText = null;
+        }
+    }
     /// <summary>True while the identity service is being asked; the buttons wait.</summary>
     public bool isWaiting;
 

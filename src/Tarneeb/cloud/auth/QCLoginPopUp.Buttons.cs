@@ -42,8 +42,8 @@ public partial class QCLoginPopUp
         }
         QCAnalytics.Event(evName, "FBAuthCallback", "Success");
         DismissMe();
-        // This build plays online through the cloud database only (FirePlay).
         if (Game.multiplayerMode == Game.GameMode.FirePlay) QAuthFire.LoginViaFacebook(false);
+        else if (Game.multiplayerMode == Game.GameMode.NakamaPlay) QAuthNakama.LoginViaFacebook(false);
     }
 
     public void actLoginGoogle() => StartLoginGoogle(false);
@@ -64,6 +64,7 @@ public partial class QCLoginPopUp
             {
                 DismissMe();
                 if (Game.multiplayerMode == Game.GameMode.FirePlay) QAuthFire.LoginViaGoogle(false);
+                else if (Game.multiplayerMode == Game.GameMode.NakamaPlay) QAuthNakama.LoginViaGoogle(false);
             }
             else AlertToast.Show(googleFailedText, AlertToast.Duration.Normal);
         }

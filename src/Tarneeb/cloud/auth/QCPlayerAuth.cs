@@ -22,7 +22,7 @@ public static class QCPlayerAuth
     public static bool IsValidMultiplayerStartState => Game.gameMode switch
     {
         Game.GameMode.FirePlay => QFireUtils.fireUserID != null,
-        // The realtime game server's login belongs to a mode this build never selects.
+        Game.GameMode.NakamaPlay => QAuthNakama.myClient != null && QAuthNakama.clientConnected,
         _ => false,
     };
 
@@ -90,6 +90,9 @@ public static class QCPlayerAuth
         AlertMultiPlayer.ResetForTests();
         QAuthPlayGames.ResetForTests();
         QAuthGameCenter.ResetForTests();
+        QAuthNakama.ResetForTests();
+        SocialIDsModel.ResetForTests();
+        PersonalInfoModel.ResetForTests();
         CloudMessaging.ResetForTests();
     }
 }

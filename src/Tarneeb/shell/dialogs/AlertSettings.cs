@@ -60,6 +60,7 @@ public class AlertSettings : QCAlertBase
             speedSlider.maxValue = 1f;
             speedSlider.SetValueWithoutNotify(QCStorage.gameSpeed());
         }
+        QCPlayerStats.TapSettings();
     }
 
     static SwitchStateEnum State(PopupSwitchOption? option) => option != null && option.isOn ? SwitchStateEnum.ON : SwitchStateEnum.OFF;

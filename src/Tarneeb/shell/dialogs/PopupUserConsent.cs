@@ -47,6 +47,7 @@ public partial class PopupUserConsent : QCAlertBase
     {
         QCAlerts.ReportStart(eventAction);
         if (curInstance == null) curInstance = this;
+        QCPlayerStats.TapRules();
         if (mScreenType == UserConsentType.SPLASH_PAGE) BuildTermsPage();
         else BuildSdkPage();
         HideTemplates();

@@ -121,6 +121,11 @@ public sealed class AlertRoundOver : QCAlertBase
             isNextShown = false;
             isCloseShown = true;
             tipText = "GAME OVER !!!";
+            if (!isReview)
+            {
+                if (screenType is ScreenDetails.GameWonTeam or ScreenDetails.GameWonSingle) QCPlayerStats.GameWon();
+                else QCPlayerStats.GameLost();
+            }
             return;
         }
         nextRoundGameText = "Next Round";

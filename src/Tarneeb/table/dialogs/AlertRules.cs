@@ -28,6 +28,7 @@ public sealed class AlertRules : QCAlertBase
     {
         QCAlerts.ReportStart(eventAction);
         curInstance ??= this;
+        QCPlayerStats.TapRules();
         ConfigureRulesText();
     }
 

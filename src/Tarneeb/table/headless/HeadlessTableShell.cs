@@ -12,8 +12,18 @@ public sealed class HeadlessTableShell : ITableShell
 
     public void ShowLandingPage() => landingPageShows++;
     public void ShowSpecialLocationAppStart() => appStartAds++;
-    public void InitiateAdConfig(int roundsPlayed) => adsPreloaded.Add(roundsPlayed);
-    public void ShowAd(int roundsPlayed) => adsShown.Add(roundsPlayed);
+    public bool InitiateAdConfig(int roundsPlayed)
+    {
+        adsPreloaded.Add(roundsPlayed);
+        return true;
+    }
+
+    public bool ShowAd(int roundsPlayed)
+    {
+        adsShown.Add(roundsPlayed);
+        return true;
+    }
+
     public void PlayCardMoveSound() => cardSounds++;
     public void Vibrate() => vibrations++;
 }

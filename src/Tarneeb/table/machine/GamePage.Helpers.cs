@@ -46,12 +46,11 @@ public sealed partial class GamePage
         }
     }
 
-    /// <summary>The ad of the place numbered by the rounds played (location 0: that same place).</summary>
-    public void ShowAd(int locationID)
+    /// <summary>The ad of the place numbered by the rounds played (location 0: that same place); true when one showed.</summary>
+    public bool ShowAd(int locationID)
     {
         var current = Game.curGame;
-        if (current == null) return;
-        shell.ShowAd(locationID == 0 ? current.rounds.Count : locationID);
+        return current != null && shell.ShowAd(locationID == 0 ? current.rounds.Count : locationID);
     }
 
     /// <summary>After a roster change: rings off, and a word when the local player is alone at the table.</summary>

@@ -75,6 +75,16 @@ public sealed class SignInFlowTests : SignInTest
         StepUntil(() => !panel.isWaiting, "the identity service's answer");
         Assert.Equal("That name is taken", panel.errorText);
         Assert.Same(panel, ProviderLoginPanel.curInstance); // the player may try another name
+        // The reason goes as soon as the name is edited, and while a new try is out.
+        panel.accountName = "OMAR";
+        Assert.Equal("That name is taken", panel.errorText);
+        panel.accountName = "OMA";
+        Assert.Null(panel.errorText);
+        panel.accountName = "OMAR";
+        panel.actSignIn();
+        Assert.Null(panel.errorText);
+        StepUntil(() => !panel.isWaiting, "the identity service's second answer");
+        Assert.Equal("That name is taken", panel.errorText);
         Assert.False(SocialSdk.IsLoggedIn);
         Assert.False(File.Exists(SignInFilePath("second")) && File.ReadAllText(SignInFilePath("second")).Contains("Omar", StringComparison.OrdinalIgnoreCase));
 

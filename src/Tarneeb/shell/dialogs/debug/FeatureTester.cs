@@ -40,8 +40,10 @@ public sealed class FeatureTester : QCAlertBase
             infoText = "No game page: place " + round + " was not preloaded.";
             return;
         }
-        page.shell.InitiateAdConfig(round);
-        infoText = "Preloading the ad of place " + round + ".";
+        // Only what happened is said: a place the configuration lacks loads nothing.
+        infoText = page.shell.InitiateAdConfig(round)
+            ? "Preloading the ad of place " + round + "."
+            : "Place " + round + " has no ad configuration: nothing was preloaded.";
     }
 
     /// <summary>Shows the place's first loaded ad on the game page; only a game in progress shows one.</summary>
@@ -53,8 +55,9 @@ public sealed class FeatureTester : QCAlertBase
             infoText = "No game in progress: place " + round + " was not shown.";
             return;
         }
-        page.ShowAd(round);
-        infoText = "Showing the ad of place " + round + ".";
+        infoText = page.ShowAd(round)
+            ? "Showing the ad of place " + round + "."
+            : "No ad of place " + round + " is loaded: nothing was shown.";
     }
 
     public void actClose() => DismissMe();
