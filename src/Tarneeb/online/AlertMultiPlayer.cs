@@ -91,8 +91,16 @@ public sealed partial class AlertMultiPlayer : QCAlertBase
         StopFetchingAndClear();
     }
 
-    /// <summary>Closes the open lobby with its waiting room; the table's state stays as it is.</summary>
-    public static void DismissAll() => curInstance?.ClearMemoryClaims();
+    /// <summary>
+    /// Closes the open lobby with its waiting room; the table's state stays as it is. A waiting
+    /// room shown without a lobby (the developer's table) goes too, or it would start the game
+    /// again on every frame the host's deck is queued.
+    /// </summary>
+    public static void DismissAll()
+    {
+        if (curInstance != null) curInstance.ClearMemoryClaims();
+        else AlertMLPRealTimeSel.DismissMe();
+    }
 
     /// <summary>Closes this lobby: no more listings, no waiting room, the dialog gone.</summary>
     public void ClearMemoryClaims()

@@ -99,6 +99,24 @@ public class WaitingRoomTests : LobbyTest
     }
 
     [Fact]
+    public void A_room_shown_without_a_lobby_goes_when_its_game_starts_and_starts_it_once()
+    {
+        HostedRoom();
+        lobby.ClearMemoryClaims();
+        Runner.Step();
+        // Seated without the lobby, as the developer's table setting shows the room.
+        new GameObject("AlertMLPRealTimeSel").AddComponent<AlertMLPRealTimeSel>();
+        Runner.Step();
+        AlertMLPRealTimeSel.DidShow();
+        Game.curGame!.queueDeck.Add(new MLPDeck(new List<int>(), 1, 0, -1, 0));
+        Runner.Step();
+        Assert.Equal(Game.State.NewRound, GamePage.nextState);
+        Assert.Null(AlertMLPRealTimeSel.curInstance);
+        Frames(0.5f);
+        Assert.Equal(1, Events().Count(e => e.StartsWith("MLPPosSel: StartRound >> Key = IntVal, Value = 1", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void The_host_refreshes_the_waiting_table_every_twenty_five_seconds_until_the_game_runs()
     {
         HostedRoom();
