@@ -187,7 +187,9 @@ public sealed class TestSceneRunTests : SignedInLoopbackTest
         Assert.True(StepUntil(() => Db.StoredJson("friends-fire/" + devUid + "/c/" + Db.PeerUid) != null));
         Assert.Equal("\"fb-sara\"", Db.StoredJson("friends-fire/" + devUid + "/c/" + Db.PeerUid));
 
-        // A new table: the table panel opens and the table and its listing are made.
+        // A new table: the table panel opens and the table and its listing are made. It gets a
+        // game of its own, as hosting does: the left table's game still seats its host first.
+        OnlineGame(0, devUid);
         QCardsSetup.gameTypePlay = GamesDatabase.GameType.TARNEEB;
         root.actCreateNewTable();
         Assert.True(scene.insTable!.gameObject.activeSelf);
