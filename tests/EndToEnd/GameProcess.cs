@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
@@ -98,6 +99,48 @@ public sealed class GameProcess : IDisposable
     {
         RunOnDisplay("dotnet", AppRun.OutputOf(Path.Combine("tests", "EndToEnd", "Probe"), "Probe"), "close", WindowId());
         return WaitForExit();
+    }
+
+    /// <summary>A PNG of the game's whole display.</summary>
+    public void Screenshot(string file) => RunOnDisplay("import", "-window", "root", file);
+
+    /// <summary>Presses and releases the left button at a point in table units (x from the left, y from the top) of the game's window.</summary>
+    public void ClickTable(float x, float y)
+    {
+        var (px, py) = TableToScreen(x, y);
+        Xdotool("mousemove", px.ToString(CultureInfo.InvariantCulture), py.ToString(CultureInfo.InvariantCulture));
+        Thread.Sleep(100);
+        Xdotool("mousedown", "1");
+        // Held over several frames: the game reads the pointer once per frame.
+        Thread.Sleep(250);
+        Xdotool("mouseup", "1");
+    }
+
+    /// <summary>The brightness (0 to 255) of the display's pixel at a point in table units of the game's window.</summary>
+    public double BrightnessAt(float x, float y)
+    {
+        var (px, py) = TableToScreen(x, y);
+        // ImageMagick's text form of one pixel: "0,0: (r,g,b) ...".
+        string text = RunOnDisplay("import", "-window", "root", "-crop", "1x1+" + px.ToString(CultureInfo.InvariantCulture) + "+" + py.ToString(CultureInfo.InvariantCulture), "-depth", "8", "txt:-");
+        int open = text.IndexOf('(', text.IndexOf(':'));
+        var rgb = text[(open + 1)..text.IndexOf(')', open)].Split(',');
+        double C(int i) => double.Parse(rgb[i].Trim(), CultureInfo.InvariantCulture);
+        return 0.299 * C(0) + 0.587 * C(1) + 0.114 * C(2);
+    }
+
+    /// <summary>A point in table units of the game's letterboxed window, in display pixels.</summary>
+    (int X, int Y) TableToScreen(float x, float y)
+    {
+        int left = 0, top = 0, width = 1200, height = 800;
+        foreach (string l in Xdotool("getwindowgeometry", "--shell", WindowId()).Split('\n'))
+        {
+            if (l.StartsWith("X=", StringComparison.Ordinal)) left = int.Parse(l[2..], CultureInfo.InvariantCulture);
+            if (l.StartsWith("Y=", StringComparison.Ordinal)) top = int.Parse(l[2..], CultureInfo.InvariantCulture);
+            if (l.StartsWith("WIDTH=", StringComparison.Ordinal)) width = int.Parse(l[6..], CultureInfo.InvariantCulture);
+            if (l.StartsWith("HEIGHT=", StringComparison.Ordinal)) height = int.Parse(l[7..], CultureInfo.InvariantCulture);
+        }
+        float scale = MathF.Min(width / 1200f, height / 800f);
+        return ((int)MathF.Round(left + (width - 1200 * scale) / 2 + x * scale), (int)MathF.Round(top + (height - 800 * scale) / 2 + y * scale));
     }
 
     /// <summary>Runs a program on the game's display and returns what it printed; a failure throws.</summary>

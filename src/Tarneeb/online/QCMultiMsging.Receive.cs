@@ -49,6 +49,11 @@ public static partial class QCMultiMsging
 
     public static void RecievedGameStart() => AlertMLPRealTimeSel.GameStartRecieved();
 
+    /// <summary>
+    /// A line from another device. Without custom chat only the quick messages are taken, as they
+    /// came; a taken line is shown as one plain line of at most the typed length, whatever the
+    /// sender put in it.
+    /// </summary>
     public static void RecievedChat(int senderIndex, string? msg)
     {
         var game = Game.curGame;
@@ -58,14 +63,22 @@ public static partial class QCMultiMsging
             QCAnalytics.ErrorEvnt(evCategory, "ORTMR InvIndx" + senderIndex, null);
             return;
         }
-        if (string.IsNullOrEmpty(msg)) return;
-        if (Array.IndexOf(AlertChat.quickMsgs, msg) < 0 && !QCStorage.isCustomChatMessagingAllowed()) return;
+        if (Array.IndexOf(AlertChat.quickMsgs, msg) < 0 && !QCStorage.isCustomChatMessagingAllowed())
+        {
+            EngineLog.Log("Chat from seat " + senderIndex + " dropped: not a quick message, and custom chat is not allowed here");
+            return;
+        }
+        string text = ChatText.Clean(msg).Trim();
+        if (text.Length == 0) return;
         var sender = game.players[senderIndex];
-        game.chatMsgs.Add(new ChatMsg(sender.name, msg));
-        var page = GamePage.curInstance;
-        page?.display.ShowSeatMsg(sender, msg);
+        string name = ChatText.Clean(sender.name);
+        ChatMsg.Append(game.chatMsgs, new ChatMsg(name, text));
+        EngineLog.Log("Chat from seat " + senderIndex + " shown");
+        if (AlertMultiPlayer.curInstance is { } lobby && lobby.gameObject.activeInHierarchy)
+            AlertToast.ShowSpecial(name + " > " + text, sender.uiPosition);
+        GamePage.curInstance?.display.ShowSeatMsg(sender, text);
         var chat = AlertChat.curInstance;
-        if (chat != null && chat.gameObject.activeInHierarchy) chat.PushOnlineMsg(sender.name, msg, true);
+        if (chat != null && chat.gameObject.activeInHierarchy) chat.PushOnlineMsg(name, text, true);
     }
 
     /// <summary>A member's arrival as the play-services transport announces it; only that dormant transport calls it.</summary>
@@ -73,7 +86,7 @@ public static partial class QCMultiMsging
     {
         var game = Game.curGame;
         if (game == null) return;
-        game.chatMsgs.Add(new ChatMsg(plNameStr + " Joined"));
+        ChatMsg.Append(game.chatMsgs, new ChatMsg(ChatText.Clean(plNameStr) + " Joined"));
         Game.hooks.ShowToast(plNameStr + " joined..");
     }
 

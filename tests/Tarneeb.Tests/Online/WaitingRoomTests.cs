@@ -215,13 +215,14 @@ public class WaitingRoomTests : LobbyTest
     }
 
     [Fact]
-    public void Chat_does_what_the_tables_chat_button_does_and_nothing_without_a_table_screen()
+    public void Chat_opens_the_tables_chat_as_its_header_button_does_and_nothing_without_a_table_screen()
     {
         using var speakers = new SoundRecorder();
         var room = HostedRoom();
         room.actChat();
         Runner.Step();
         Assert.Equal(0, speakers.Count("btn_click_1"));
+        Assert.Null(AlertChat.curInstance);
 
         try
         {
@@ -230,6 +231,7 @@ public class WaitingRoomTests : LobbyTest
             room.actChat();
             Runner.Step();
             Assert.Equal(1, speakers.Count("btn_click_1"));
+            Assert.NotNull(AlertChat.curInstance);
         }
         finally
         {

@@ -11,6 +11,7 @@ internal static class ScreenStatics
         AlertKicked.curInstance = null;
         AlertKicked.kickReason = "Default";
         AlertRules.curInstance = null;
+        AlertChat.curInstance = null;
         AlertRoundOver.curInstance = null;
         AlertRoundOver.isIntermediateReview = false;
         TrumpBrokenToast.curInstance = null;

@@ -58,6 +58,7 @@ public sealed class TableDialogs : ITableDialogs
         QCAlerts.Dismiss(ref AlertNewGame.curInstance);
         QCAlerts.Dismiss(ref AlertRules.curInstance);
         QCAlerts.Dismiss(ref AlertKicked.curInstance);
+        QCAlerts.Dismiss(ref AlertChat.curInstance);
         QCAlerts.Dismiss(ref TrumpBrokenToast.curInstance);
         QCAlerts.Dismiss(ref FeatureTester.curInstance);
         QCAlerts.Dismiss(ref AdminTester.curInstance);

@@ -40,6 +40,8 @@ public sealed partial class PlrMsging : MonoBehaviour
     public void ShowMsgInternal(string text)
     {
         curVisibleDuration = 0;
+        // A chat line may be as long as 140 characters: it wraps to the widest plate.
+        if (txtMsgSizing != null) text = TextBlock.Wrap(text, txtMsgSizing.fontSize, BubbleFit.MaxWidth - 2 * BubbleFit.PadX);
         if (txtMsgSizing != null) txtMsgSizing.text = text;
         if (txtMsgVisible != null) txtMsgVisible.text = text;
         gameObject.SetActive(true);

@@ -19,9 +19,6 @@ public sealed partial class TableScreen
         AlertSettings.Show(opener, opener.transform);
     }
 
-    /// <summary>The table chat belongs to the online table; the button is hidden in local games.</summary>
-    public Action<MonoBehaviour>? openChat;
-
     public void actTrump() => plrSystem?.ShowMsgDef(TableTexts.TrumpInfoText());
 
     public void actCards()
@@ -30,10 +27,11 @@ public sealed partial class TableScreen
         AlertRoundMoves.Show(opener, opener.transform);
     }
 
+    /// <summary>The table chat belongs to the online table; the button is hidden in local games.</summary>
     public void actChat()
     {
         QCAudioEffects.Play(QCAudioEffects.EffectID.CLIP_BUTTON_1);
-        openChat?.Invoke(opener);
+        AlertChat.Show(opener);
     }
 
     public void actHelp()

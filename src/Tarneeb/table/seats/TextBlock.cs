@@ -30,6 +30,40 @@ public static class TextBlock
         return new Vector2(widest, Math.Max(1, lines) * lineHeight);
     }
 
+    /// <summary>
+    /// The text with line breaks put in at word boundaries (inside a word only when the word alone
+    /// is wider) so no line is wider than <paramref name="maxWidth"/> at the line height.
+    /// </summary>
+    public static string Wrap(string text, float lineHeight, float maxWidth)
+    {
+        if (Measure(text, lineHeight).X <= maxWidth) return text;
+        var result = new System.Text.StringBuilder(text.Length + 8);
+        foreach (var paragraph in text.Split('\n'))
+        {
+            if (result.Length > 0) result.Append('\n');
+            var line = new System.Text.StringBuilder();
+            foreach (var word in paragraph.Split(' '))
+            {
+                string candidate = line.Length == 0 ? word : line + " " + word;
+                if (Measure(candidate, lineHeight).X <= maxWidth) { line.Clear().Append(candidate); continue; }
+                if (line.Length > 0) { result.Append(line).Append('\n'); line.Clear(); }
+                // A word wider than a line is broken where it runs out, never inside a surrogate pair.
+                string rest = word;
+                while (rest.Length > 1 && Measure(rest, lineHeight).X > maxWidth)
+                {
+                    int fit = 1;
+                    while (fit < rest.Length && Measure(rest[..(fit + 1)], lineHeight).X <= maxWidth) fit++;
+                    if (char.IsHighSurrogate(rest[fit - 1]) && fit > 1) fit--;
+                    result.Append(rest, 0, fit).Append('\n');
+                    rest = rest[fit..];
+                }
+                line.Append(rest);
+            }
+            result.Append(line);
+        }
+        return result.ToString();
+    }
+
     static TrueTypeFont? Font()
     {
         lock (gate)

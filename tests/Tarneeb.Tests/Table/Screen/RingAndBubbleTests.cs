@@ -118,4 +118,18 @@ public class RingAndBubbleTests : ScreenTest
         Run(0.5f);
         Assert.False(seat.msgBox.isShowing);
     }
+
+    [Fact]
+    public void A_chat_line_of_140_characters_wraps_inside_the_widest_plate()
+    {
+        var seat = Seat();
+        string line = string.Join(' ', Enumerable.Repeat("Wait for it", 12))[..140];
+        seat.ShowMsgDef(line);
+        var bubble = seat.msgBox!;
+        float size = bubble.txtMsgSizing!.fontSize;
+        var lines = bubble.text.Split('\n');
+        Assert.True(lines.Length > 1, bubble.text);
+        foreach (var l in lines) Assert.True(TextBlock.Measure(l, size).X <= BubbleFit.MaxWidth - 2 * BubbleFit.PadX, "too wide: " + l);
+        Assert.Equal(line.Replace(" ", ""), bubble.text.Replace("\n", "").Replace(" ", ""));
+    }
 }
