@@ -9,10 +9,11 @@ static class FrameCommand
         Console.WriteLine("  run scene   part          median      p90      p99      max   drawn   >4ms   >8ms   (ms per frame; cpu: the main thread's own CPU time in the frame, waits left out)");
         var ratios = new List<(double Median, double P99)>();
         List<FrameRecord>? lastTable = null;
+        ILookup<int, string>? lastMethods = null;
         for (int r = 1; r <= repeat; r++)
         {
-            var bare = Measure(work, "bare", r, warmup, frames, seed);
-            var table = Measure(work, "table", r, warmup, frames, seed);
+            var bare = Measure(work, "bare", r, warmup, frames, seed, slow);
+            var table = Measure(work, "table", r, warmup, frames, seed, slow);
             if (bare == null || table == null) continue;
             var b = FrameStats.Of(bare, f => f.TotalSeconds);
             var t = FrameStats.Of(table, f => f.TotalSeconds);
@@ -26,6 +27,7 @@ static class FrameCommand
             ratios.Add((t.Median / b.Median, t.P99 / b.P99));
             Console.WriteLine($"  run {r}: table / bare  median x{t.Median / b.Median:F2}  p99 x{t.P99 / b.P99:F2}  max x{t.Max / b.Max:F2}");
             lastTable = table;
+            lastMethods = CompiledMethods(work, r, warmup);
         }
         if (ratios.Count > 1)
             Console.WriteLine($"  table / bare over the runs: median x{ratios.Min(x => x.Median):F2}-{ratios.Max(x => x.Median):F2}, p99 x{ratios.Min(x => x.P99):F2}-{ratios.Max(x => x.P99):F2}");
@@ -33,7 +35,11 @@ static class FrameCommand
         if (slow)
             for (int i = 0; i < lastTable.Count; i++)
                 if (lastTable[i].TotalSeconds > 0.004)
+                {
                     Console.WriteLine($"  slow frame {warmup + i}: update {lastTable[i].UpdateSeconds * 1000:F2} ms, draw {Math.Max(0, lastTable[i].DrawSeconds) * 1000:F2} ms, main thread cpu {lastTable[i].CpuSeconds * 1000:F2} ms, compiling code {lastTable[i].JitSeconds * 1000:F2} ms, {lastTable[i].Collections} collection(s), {lastTable[i].Label}");
+                    if (lastMethods != null)
+                        foreach (var method in lastMethods[i].Take(MethodsShown)) Console.WriteLine("      compiled " + method);
+                }
         if (alloc)
             foreach (var g in lastTable.Where(f => f.UpdateBytes > 0).GroupBy(f => f.Label).OrderByDescending(g => g.Sum(f => f.UpdateBytes)))
                 Console.WriteLine($"  update allocations in {g.Key}: {g.Count()} frames, {g.Sum(f => f.UpdateBytes)} bytes");
@@ -41,10 +47,11 @@ static class FrameCommand
     }
 
     /// <summary>The measured frames of one child run (the warm-up dropped), or null when it failed.</summary>
-    static List<FrameRecord>? Measure(string work, string scene, int run, int warmup, int frames, int seed)
+    static List<FrameRecord>? Measure(string work, string scene, int run, int warmup, int frames, int seed, bool slow)
     {
         string output = Path.Combine(work, scene + run + ".tsv"), log = Path.Combine(work, scene + run + ".log");
-        var p = Launch.Self(log, "scene", scene, "--frames", frames.ToString(), "--warmup", warmup.ToString(), "--seed", seed.ToString(), "--out", output);
+        string[] args = ["scene", scene, "--frames", frames.ToString(), "--warmup", warmup.ToString(), "--seed", seed.ToString(), "--out", output];
+        var p = Launch.Self(log, slow ? [.. args, "--slow"] : args);
         p.WaitForExit();
         if (p.ExitCode != 0 || !File.Exists(output))
         {
@@ -53,6 +60,17 @@ static class FrameCommand
             return null;
         }
         return File.ReadLines(output).Select(FrameRecord.Parse).Skip(warmup).ToList();
+    }
+
+    const int MethodsShown = 12;
+
+    /// <summary>The methods the table run's main thread compiled, by measured frame (the warm-up dropped); null when the run named none.</summary>
+    static ILookup<int, string>? CompiledMethods(string work, int run, int warmup)
+    {
+        string file = Path.Combine(work, "table" + run + ".tsv.jit");
+        if (!File.Exists(file)) return null;
+        return File.ReadLines(file).Select(l => l.Split('\t', 2)).Where(f => f.Length == 2 && int.Parse(f[0], System.Globalization.CultureInfo.InvariantCulture) >= warmup)
+            .ToLookup(f => int.Parse(f[0], System.Globalization.CultureInfo.InvariantCulture) - warmup, f => f[1]);
     }
 
     static void Row(int run, string scene, string part, FrameStats s) =>

@@ -13,6 +13,7 @@ namespace Tarneeb.Cards.Bench;
 sealed class FrameTimer : GameComponent, IDrawable
 {
     readonly FrameRecord[] frames;
+    readonly long[] starts;
     long updateEnd;
     long allocatedAtUpdateEnd;
     TimeSpan jitAtUpdateStart;
@@ -21,11 +22,18 @@ sealed class FrameTimer : GameComponent, IDrawable
     bool pending;
     int recorded;
 
-    public FrameTimer(Microsoft.Xna.Framework.Game game, int capacity) : base(game) => frames = new FrameRecord[capacity];
+    public FrameTimer(Microsoft.Xna.Framework.Game game, int capacity) : base(game)
+    {
+        frames = new FrameRecord[capacity];
+        starts = new long[capacity];
+    }
 
     public int Recorded => recorded;
     public bool Full => recorded >= frames.Length;
     public ReadOnlySpan<FrameRecord> Frames => frames.AsSpan(0, recorded);
+
+    /// <summary>When each recorded frame's update began (UTC ticks), to place the runtime's events in frames.</summary>
+    public ReadOnlySpan<long> Starts => starts.AsSpan(0, recorded);
 
     /// <summary>Set by the timed tick: seconds the game loop took in this frame.</summary>
     public double PendingUpdate;
@@ -41,6 +49,7 @@ sealed class FrameTimer : GameComponent, IDrawable
     {
         // The previous frame ended without a draw when this update comes first.
         if (pending) Commit(-1, 0);
+        if (!Full) starts[recorded] = DateTime.UtcNow.Ticks;
         jitAtUpdateStart = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
         collectionsAtUpdateStart = GC.CollectionCount(0);
         cpuAtUpdateStart = ThreadClock.Seconds();

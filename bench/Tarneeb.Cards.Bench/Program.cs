@@ -7,6 +7,7 @@ using Tarneeb.Cards.Bench;
 //   xvfb-run -a -s "-screen 0 1200x800x24" dotnet run -c Release --project bench/Tarneeb.Cards.Bench -- COMMAND [options]
 // frames (the default)  table frames (update + draw, present excluded) against the bare scene:
 //                       [--frames N] [--warmup N] [--seed N] [--repeat N] [--slow] [--alloc]
+//                       (--slow: the frames over 4 ms, each with the methods compiled in it)
 // idle                  CPU of the bare scene, the landing page and the consent dialog left alone:
 //                       [--seconds N] [--settle N] [--repeat N]
 // startup               process start to a visible window: the bare scene, the built game, ./tarneeb
@@ -19,7 +20,7 @@ int warmup = Option("--warmup", 60), frames = Option("--frames", 3600), seed = O
 if (command == "scene")
 {
     if (args.Length < 2) return Usage();
-    return SceneRun.Run(args[1], args.Contains("--forever") ? 0 : warmup + frames, seed, Text("--out"));
+    return SceneRun.Run(args[1], args.Contains("--forever") ? 0 : warmup + frames, seed, Text("--out"), args.Contains("--slow"));
 }
 if (command is not ("frames" or "idle" or "startup" or "all")) return Usage();
 if (!WindowWatch.Available) { Console.Error.WriteLine("needs a display and xdotool: run it under xvfb-run -a"); return 2; }

@@ -9,10 +9,12 @@ namespace Tarneeb.Cards.Bench;
 /// </summary>
 static class SceneRun
 {
-    /// <summary>Runs <paramref name="scene"/> for warm-up plus measured frames (0: until closed) and writes the frames to <paramref name="outFile"/>.</summary>
-    public static int Run(string scene, int frames, int seed, string? outFile)
+    /// <summary>Runs <paramref name="scene"/> for warm-up plus measured frames (0: until closed) and writes the frames to <paramref name="outFile"/>, with the methods compiled in each beside it when asked.</summary>
+    public static int Run(string scene, int frames, int seed, string? outFile, bool nameCompiled)
     {
         UiFont.Load(null);
+        // Made first, on the main thread, so it knows the thread whose compiling it names.
+        using var jit = nameCompiled && outFile != null && scene == "table" ? new JitWatch() : null;
         FrameTimer? timer;
         if (scene == "bare")
         {
@@ -35,6 +37,9 @@ static class SceneRun
         timer.Finish();
         using var w = new StreamWriter(outFile);
         foreach (var f in timer.Frames) w.WriteLine(f.ToLine());
+        if (jit == null) return 0;
+        using var methods = new StreamWriter(outFile + ".jit");
+        foreach (var (frame, method) in jit.ByFrame(timer.Starts)) methods.WriteLine(frame + "\t" + method);
         return 0;
     }
 

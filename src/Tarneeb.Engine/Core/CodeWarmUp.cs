@@ -10,6 +10,8 @@ namespace Tarneeb.Engine;
 /// run a type's static field initialisers early, on this thread; the game's initialisers only
 /// build tables, and the two that capture the thread or the time are run on the caller's
 /// (main) thread first. Libraries are left out: theirs may create graphics resources.
+/// Generic code is prepared in its shared form for reference-type arguments, so a generic
+/// type's static initialiser may run here for that form; the game's forms have statics of their own.
 /// </summary>
 public static class CodeWarmUp
 {
@@ -29,7 +31,7 @@ public static class CodeWarmUp
         return done.Task;
     }
 
-    /// <summary>Prepares every method with a body of the assemblies' non-generic types; the count prepared.</summary>
+    /// <summary>Prepares every method with a body of the assemblies' types (generic ones in their shared form); the count prepared.</summary>
     public static int Prepare(IEnumerable<Assembly> assemblies)
     {
         int prepared = 0;
@@ -38,24 +40,74 @@ public static class CodeWarmUp
             Type[] types;
             try { types = assembly.GetTypes(); }
             catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t != null).ToArray()!; }
-            foreach (var type in types)
-            {
-                if (type.ContainsGenericParameters) continue;
-                const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
-                foreach (var method in type.GetMethods(all).Cast<MethodBase>().Concat(type.GetConstructors(all)))
-                {
-                    if (method.IsAbstract || method.ContainsGenericParameters || method.IsConstructor && method.IsStatic) continue;
-                    if ((method.Attributes & MethodAttributes.PinvokeImpl) != 0 || (method.MethodImplementationFlags & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime)) != 0) continue;
-                    try
-                    {
-                        RuntimeHelpers.PrepareMethod(method.MethodHandle);
-                        prepared++;
-                    }
-                    // A method the JIT refuses here is compiled when first called, as before.
-                    catch (Exception e) when (e is not OutOfMemoryException) { }
-                }
-            }
+            foreach (var type in types) prepared += PrepareType(type);
         }
         return prepared;
+    }
+
+    /// <summary>
+    /// Prepares the type's own methods and constructors; a generic type or method in the form
+    /// the runtime shares between all its reference-type arguments, when its constraints allow
+    /// one (value-type arguments each get their own code, which is compiled at first use).
+    /// </summary>
+    internal static int PrepareType(Type type)
+    {
+        if (type.ContainsGenericParameters && (type = Shared(type)!) == null) return 0;
+        int prepared = 0;
+        const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        foreach (var declared in type.GetMethods(all).Cast<MethodBase>().Concat(type.GetConstructors(all)))
+        {
+            var method = declared is MethodInfo { ContainsGenericParameters: true } generic ? Shared(generic) : declared;
+            if (method == null || method.IsAbstract || method.IsConstructor && method.IsStatic) continue;
+            if ((method.Attributes & MethodAttributes.PinvokeImpl) != 0 || (method.MethodImplementationFlags & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime)) != 0) continue;
+            try
+            {
+                // A method with a slot of its own (an interface's or an override) is compiled
+                // by PrepareMethod only once it has an entry point; without one it is skipped
+                // quietly and compiled at its first call through the interface after all.
+                method.MethodHandle.GetFunctionPointer();
+                RuntimeHelpers.PrepareMethod(method.MethodHandle);
+                prepared++;
+            }
+            // A method the JIT refuses here is compiled when first called, as before.
+            catch (Exception e) when (e is not OutOfMemoryException) { }
+        }
+        return prepared;
+    }
+
+    static Type? Shared(Type open)
+    {
+        var arguments = SharedArguments(open.GetGenericArguments());
+        if (arguments == null) return null;
+        try { return open.MakeGenericType(arguments); }
+        catch (ArgumentException) { return null; }
+    }
+
+    static MethodInfo? Shared(MethodInfo open)
+    {
+        var arguments = SharedArguments(open.GetGenericArguments());
+        if (arguments == null) return null;
+        try { return open.MakeGenericMethod(arguments); }
+        catch (ArgumentException) { return null; }
+    }
+
+    // A reference type that meets each parameter's constraints: its base-class constraint or
+    // object. Null when one must be a value type, needs a constructor or an interface, or
+    // refers to another parameter: such code is left to its first call.
+    static Type[]? SharedArguments(Type[] parameters)
+    {
+        var arguments = new Type[parameters.Length];
+        for (int i = 0; i < parameters.Length; i++)
+        {
+            var p = parameters[i];
+            if (!p.IsGenericParameter) return null;
+            var special = p.GenericParameterAttributes & GenericParameterAttributes.SpecialConstraintMask;
+            if ((special & (GenericParameterAttributes.NotNullableValueTypeConstraint | GenericParameterAttributes.DefaultConstructorConstraint)) != 0) return null;
+            var constraints = p.GetGenericParameterConstraints();
+            if (constraints.Length > 1 || constraints.Length == 1 && (constraints[0].IsInterface || constraints[0].ContainsGenericParameters || constraints[0].IsValueType || constraints[0] == typeof(ValueType)))
+                return null;
+            arguments[i] = constraints.Length == 1 ? constraints[0] : typeof(object);
+        }
+        return arguments;
     }
 }

@@ -7,21 +7,33 @@ public static class CardBlinkEffects
 {
     const int GlowWidth = 96, GlowHeight = 116;
 
-    // PERF: two pictures for every card of every round, made once.
-    static Sprite? warm, cool;
+    // PERF: two pictures for every card of every round, made once, ahead on a worker with the
+    // look's other art (the first deal would otherwise stop to draw them and to compile their loop);
+    // a deal that comes first waits for the worker's picture rather than drawing its own.
+    static readonly Lazy<Sprite> warm = new(() => Ahead(MakeGlow("cardglow_warm", 255, 205, 90)), LazyThreadSafetyMode.ExecutionAndPublication);
+    static readonly Lazy<Sprite> cool = new(() => Ahead(MakeGlow("cardglow_cool", 140, 210, 255)), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>Makes both glows and queues their textures; any thread.</summary>
+    public static void MakeAhead()
+    {
+        _ = warm.Value;
+        _ = cool.Value;
+    }
+
+    /// <summary>The two glow pictures every card shares.</summary>
+    internal static (Sprite Warm, Sprite Cool) Glows => (warm.Value, cool.Value);
 
     public static void Attach(CardView view)
     {
-        if (warm == null || cool == null)
-        {
-            warm = MakeGlow("cardglow_warm", 255, 205, 90);
-            cool = MakeGlow("cardglow_cool", 140, 210, 255);
-            // Made with the deal; the first blink comes later and finds them on the device.
-            TextureUploads.Ahead(warm);
-            TextureUploads.Ahead(cool);
-        }
-        view.flashEffect1 = Glow(view.transform, "flashEffect1", warm);
-        view.flashEffect2 = Glow(view.transform, "flashEffect2", cool);
+        view.flashEffect1 = Glow(view.transform, "flashEffect1", warm.Value);
+        view.flashEffect2 = Glow(view.transform, "flashEffect2", cool.Value);
+    }
+
+    // The first blink comes later and finds them on the device.
+    static Sprite Ahead(Sprite glow)
+    {
+        TextureUploads.Ahead(glow);
+        return glow;
     }
 
     static GameObject Glow(Transform card, string name, Sprite sprite)

@@ -24,6 +24,8 @@ public sealed class CardsTableDemo : MonoBehaviour
         // The look and the deck are drawn on a worker while the first frames run, as at start-up.
         _ = QThemeBuilder.PreloadResolvedArt();
         _ = QThemeBuilder.PreloadCardsFront();
+        // The sound effects too, as the app's start does: the first deal must not make its clip.
+        EffectClips.PreloadAll();
 
         var root = new GameObject("GamePage");
         root.transform.position = CardLayout.TableCentre;

@@ -33,6 +33,21 @@ public class CardBlinkTests : CardsTableTest
     }
 
     [Fact]
+    public void The_glows_made_ahead_on_a_worker_are_the_ones_every_dealt_card_shows()
+    {
+        Assert.True(Task.Run(CardBlinkEffects.MakeAhead).Wait(TimeSpan.FromSeconds(60)), "glows made");
+        var (warm, cool) = CardBlinkEffects.Glows;
+        NewTarneeb();
+        DealCards();
+        foreach (var card in Round.curRound!.cards)
+        {
+            Assert.Same(warm, ViewOf(card).flashEffect1!.GetComponent<SpriteRenderer>()!.sprite);
+            Assert.Same(cool, ViewOf(card).flashEffect2!.GetComponent<SpriteRenderer>()!.sprite);
+        }
+        Assert.NotSame(warm, cool);
+    }
+
+    [Fact]
     public void An_alpha_blink_flickers_the_face_grey_and_ends_white()
     {
         var (table, card) = Dealt();

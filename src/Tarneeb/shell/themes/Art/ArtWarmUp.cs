@@ -18,6 +18,7 @@ public static class ArtWarmUp
         Run(() => TextureUploads.Ahead(Resources.Load<Sprite>("CardsBack/cardback_blank")));
         foreach (var sign in new[] { "club", "diamond", "spade", "heart" }) Run(() => TextureUploads.Ahead(Resources.Load<Sprite>("Suits/medium/" + sign + "_medium")));
         Run(() => Front(deckFront));
+        Run(CardBlinkEffects.MakeAhead);
     });
 
     /// <summary>Every card of one front deck (whole cards, or the parts of a composed deck).</summary>
