@@ -10,16 +10,43 @@ namespace Tarneeb.Bench;
 /// </summary>
 public static class WindowAllocation
 {
+    /// <summary>
+    /// Measures back-to-back windows of <see cref="Window"/> frames from frame 100 on. The
+    /// runtime's own warm-up (methods compiled and promoted to optimised code, which it does on the
+    /// calling thread at times) can still be going on under a loaded machine; a window in which
+    /// the runtime compiled nothing shows what the frames themselves allocate.
+    /// </summary>
     sealed class Meter : MonoBehaviour
     {
-        public long StartBytes, EndBytes;
-        public int StartFrame = 100, EndFrame = 400;
+        public const int FirstFrame = 100, Window = 300, Windows = 3;
+        public readonly long[] Bytes = new long[Windows];
+        public readonly long[] Compiled = new long[Windows];
+        long startBytes, startCompiled;
         public override void Update()
         {
-            if (Time.frameCount == StartFrame) StartBytes = GC.GetAllocatedBytesForCurrentThread();
-            if (Time.frameCount == EndFrame) EndBytes = GC.GetAllocatedBytesForCurrentThread();
+            int f = Time.frameCount - FirstFrame;
+            if (f >= 0 && f % Window == 0 && f / Window <= Windows)
+            {
+                long bytes = GC.GetAllocatedBytesForCurrentThread();
+                long compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false);
+                if (f > 0)
+                {
+                    Bytes[f / Window - 1] = bytes - startBytes;
+                    Compiled[f / Window - 1] = compiled - startCompiled;
+                }
+                // Read again: the reading above is not part of the next window.
+                startBytes = GC.GetAllocatedBytesForCurrentThread();
+                startCompiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false);
+            }
             // Something moves every frame, as on a table being dealt.
             transform.localPosition = new Vector3(600 + 100 * MathF.Sin(Time.time), 400, 0);
+        }
+
+        /// <summary>The first window without compiling, else the last one.</summary>
+        public int Chosen()
+        {
+            for (int i = 0; i < Windows; i++) if (Compiled[i] == 0) return i;
+            return Windows - 1;
         }
     }
 
@@ -30,7 +57,7 @@ public static class WindowAllocation
         using var host = new WindowHost(new WindowHostSetup
         {
             Tick = EngineLoop.Tick,
-            ExitAfterFrames = 401,
+            ExitAfterFrames = Meter.FirstFrame + Meter.Window * Meter.Windows + 1,
             OnReady = () =>
             {
                 meter = new GameObject("meter").AddComponent<Meter>();
@@ -65,8 +92,14 @@ public static class WindowAllocation
         host.Run();
         // A destroyed object compares equal to null (as the game expects); the numbers are still there.
         if (meter is null) { Console.Error.WriteLine("the window never became ready"); return 1; }
-        double perFrame = (meter.EndBytes - meter.StartBytes) / (double)(meter.EndFrame - meter.StartFrame);
-        Console.WriteLine($"window frames {meter.StartFrame}-{meter.EndFrame}: {perFrame.ToString("F2", System.Globalization.CultureInfo.InvariantCulture)} bytes allocated per frame (52 sprites, a sliced panel, 52 texts, one dialog on a sliced background)");
-        return meter.EndBytes == meter.StartBytes ? 0 : 1;
+        int w = meter.Chosen();
+        int from = Meter.FirstFrame + w * Meter.Window;
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        for (int i = 0; i < Meter.Windows; i++)
+            Console.WriteLine($"  frames {Meter.FirstFrame + i * Meter.Window}-{Meter.FirstFrame + (i + 1) * Meter.Window}: {meter.Bytes[i]} bytes, {meter.Compiled[i]} methods compiled by the runtime");
+        double perFrame = meter.Bytes[w] / (double)Meter.Window;
+        Console.WriteLine($"window frames {from}-{from + Meter.Window}: {perFrame.ToString("F2", culture)} bytes allocated per frame (52 sprites, a sliced panel, 52 texts, one dialog on a sliced background)"
+            + (meter.Compiled[w] == 0 ? "" : $"; the runtime compiled {meter.Compiled[w]} methods meanwhile"));
+        return meter.Bytes[w] == 0 ? 0 : 1;
     }
 }

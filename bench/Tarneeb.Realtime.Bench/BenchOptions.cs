@@ -11,8 +11,12 @@ sealed class BenchOptions
     public int Rate { get; private set; }
     /// <summary>"game" (the server's own rules file), "open" (rules off), or "both", run one after the other and compared.</summary>
     public string Rules { get; private set; } = "game";
+    /// <summary>How many times --rules both runs each side.</summary>
+    public int Rounds { get; private set; } = 2;
     /// <summary>Measures the rules' cost per write in this process instead of running the server.</summary>
     public bool RulesCost { get; private set; }
+    /// <summary>Runs the writes straight into the engine in this process, rules off and on in turn.</summary>
+    public bool Engine { get; private set; }
 
     public static BenchOptions Parse(string[] args)
     {
@@ -20,6 +24,7 @@ sealed class BenchOptions
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--rules-cost") { o.RulesCost = true; continue; }
+            if (args[i] == "--engine") { o.Engine = true; continue; }
             if (i + 1 >= args.Length) throw new ArgumentException(args[i] + " needs a value");
             if (args[i] == "--rules")
             {
@@ -35,6 +40,7 @@ sealed class BenchOptions
                 case "--seconds": o.Seconds = Math.Clamp(v, 1, 120); break;
                 case "--warmup": o.WarmupSeconds = Math.Clamp(v, 0, 30); break;
                 case "--rate": o.Rate = Math.Max(0, v); break;
+                case "--rounds": o.Rounds = Math.Clamp(v, 1, 20); break;
                 default: throw new ArgumentException("unknown option " + args[i]);
             }
             i++;

@@ -9,11 +9,13 @@ namespace Tarneeb.Realtime.Bench;
 /// What checking the rules costs per write, in this process: the fan-out benchmark's own write (a
 /// feed post and the table's timestamp in one multi-path update) against a tree of tables, under
 /// rules off, the game's rules file, and a rule that reads the tree and the new data as table
-/// rules do.
+/// rules do; and the game's rules once more with a long feed at the written table, as the fan-out
+/// run's feeds grow with every post.
 /// </summary>
 static class RulesCost
 {
     const int Writes = 500_000;
+    const int LongFeed = 5_000;
 
     const string TableRule = """
         {"rules": {"tables-pvt": {"$g": {"$v": {"$tid": {
@@ -35,6 +37,9 @@ static class RulesCost
             for (int p = 0; p < 20; p++)
                 tree = DataNode.SetPath(tree, ["tables-pvt", "g1", "v1", "t" + t, "fm", "AM" + p], DataNode.Parse("{\"ed\":\"x\",\"s\":1}"));
         }
+        var longFeed = tree.DeepClone();
+        for (int p = 20; p < LongFeed; p++)
+            longFeed = DataNode.SetPath(longFeed, ["tables-pvt", "g1", "v1", "t7", "fm", "AN" + p], DataNode.Parse("{\"ed\":\"x\",\"s\":1}"));
         long now = DbEngine();
         var post = DataNode.Parse("{\"ed\":\"" + new string('7', 120) + "\",\"s\":12345,\"tc\":" + now + "}");
         WriteSet[] sets =
@@ -43,21 +48,22 @@ static class RulesCost
             new(["tables-pvt", "g1", "v1", "t7", "tu"], DataNode.Number(now)),
         ];
         Console.WriteLine($"rules cost per write: a two-path update into a tree of 250 tables, {Writes} writes each");
-        foreach (var (name, rules) in new[]
+        foreach (var (name, rules, data) in new[]
         {
-            ("rules off (open)", AccessRules.Open()),
-            ("game rules file", AccessRules.Default()),
-            ("table rule reading root and newData", AccessRules.Parse(TableRule, "table rule")),
+            ("rules off (open)", AccessRules.Open(), tree),
+            ("game rules file", AccessRules.Default(), tree),
+            ("game rules file, " + LongFeed + " posts in the feed", AccessRules.Default(), longFeed),
+            ("table rule reading root and newData", AccessRules.Parse(TableRule, "table rule"), tree),
         })
         {
-            if (!rules.CanWrite(auth, sets, tree, now)) throw new InvalidOperationException(name + " refuses the benchmark's write");
-            for (int i = 0; i < 20_000; i++) rules.CanWrite(auth, sets, tree, now);
+            if (!rules.CanWrite(auth, sets, data, now)) throw new InvalidOperationException(name + " refuses the benchmark's write");
+            for (int i = 0; i < 20_000; i++) rules.CanWrite(auth, sets, data, now);
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             var watch = Stopwatch.StartNew();
-            for (int i = 0; i < Writes; i++) rules.CanWrite(auth, sets, tree, now);
+            for (int i = 0; i < Writes; i++) rules.CanWrite(auth, sets, data, now);
             watch.Stop();
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-            Console.WriteLine($"  {name,-38} {watch.Elapsed.TotalMilliseconds * 1e6 / Writes,8:F0} ns/write {bytes / (double)Writes,8:F0} bytes/write");
+            Console.WriteLine($"  {name,-42} {watch.Elapsed.TotalMilliseconds * 1e6 / Writes,8:F0} ns/write {bytes / (double)Writes,8:F0} bytes/write");
         }
         return 0;
     }

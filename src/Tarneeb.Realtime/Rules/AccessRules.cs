@@ -24,6 +24,8 @@ public sealed class AccessRules
     readonly RuleNode root;
     /// <summary>The most $variables on one path of the rules tree.</summary>
     readonly int variables;
+    /// <summary>Some rule reads newData, or a .validate must know where the write leaves data; only then is the write's shape marked out.</summary>
+    readonly bool readsNewTree;
 
     /// <summary>Where the rules came from, for the server's log.</summary>
     public string Source { get; }
@@ -32,6 +34,7 @@ public sealed class AccessRules
     {
         this.root = root;
         variables = root.MostVariables();
+        readsNewTree = root.ReadsNewData() || root.ValidatesBelow;
         Source = source;
     }
 
@@ -57,7 +60,27 @@ public sealed class AccessRules
     }
 
     public bool CanRead(AuthInfo? auth, IReadOnlyList<string> path, DataNode root, long now) =>
-        GrantDepth(new RuleEvaluation(auth, now, root, variables), path, write: false) >= 0;
+        CanRead(auth, path, root, now, out _, consult: false);
+
+    /// <summary>
+    /// Checks a read and gives the locations whose stored values the verdict rests on: it stays the
+    /// same until a write changes one of them. Null when it rests on the time as well.
+    /// </summary>
+    internal bool CanRead(AuthInfo? auth, IReadOnlyList<string> path, DataNode root, long now, out List<string[]>? consulted) =>
+        CanRead(auth, path, root, now, out consulted, consult: true);
+
+    bool CanRead(AuthInfo? auth, IReadOnlyList<string> path, DataNode root, long now, out List<string[]>? consulted, bool consult)
+    {
+        var e = RuleEvaluation.Rent(auth, now, root, variables);
+        try
+        {
+            if (consult) e.Consulted = [];
+            bool granted = GrantDepth(e, path, write: false) >= 0;
+            consulted = consult && !e.ReadClock ? e.Consulted : null;
+            return granted;
+        }
+        finally { e.Return(); }
+    }
 
     public bool CanWrite(AuthInfo? auth, IReadOnlyList<string> path, DataNode root, DataNode value, long now) =>
         CanWrite(auth, [new WriteSet([.. path], value)], root, now);
@@ -65,21 +88,27 @@ public sealed class AccessRules
     /// <summary>Checks every path of a write against the tree as it is before the write.</summary>
     public bool CanWrite(AuthInfo? auth, IReadOnlyList<WriteSet> sets, DataNode root, long now)
     {
-        var e = new RuleEvaluation(auth, now, root, variables, sets);
-        string[]? previous = null;
-        int previousGrant = -1;
-        foreach (var s in sets)
+        var e = RuleEvaluation.Rent(auth, now, root, variables, readsNewTree ? sets : null);
+        try
         {
-            // PERF: a path that shares, with the path before it, everything down to where that one was
-            // granted, passes the same rules at the same places with the same data: the same verdict.
-            if (previous == null || CommonDepth(previous, s.Path) < previousGrant)
+            string[]? previous = null;
+            int previousGrant = -1;
+            // PERF: indexed loops over the sets: the enumerator of an interface is an allocation per write.
+            for (int i = 0; i < sets.Count; i++)
             {
-                previousGrant = GrantDepth(e, s.Path, write: true);
-                if (previousGrant < 0) return false;
+                var s = sets[i];
+                // PERF: a path that shares, with the path before it, everything down to where that one was
+                // granted, passes the same rules at the same places with the same data: the same verdict.
+                if (previous == null || CommonDepth(previous, s.Path) < previousGrant)
+                {
+                    previousGrant = GrantDepth(e, s.Path, write: true);
+                    if (previousGrant < 0) return false;
+                }
+                previous = s.Path;
             }
-            previous = s.Path;
+            return !this.root.ValidatesBelow || WriteValidation.Holds(this.root, e, sets);
         }
-        return this.root.ValidatesBelow ? new WriteValidation(this.root, e).Holds(sets) : true;
+        finally { e.Return(); }
     }
 
     static int CommonDepth(string[] a, string[] b)
@@ -96,37 +125,50 @@ public sealed class AccessRules
     /// </summary>
     public string[]? ReadDependsOn(AuthInfo? auth, IReadOnlyList<string> path, DataNode root, long now)
     {
-        var e = new RuleEvaluation(auth, now, root, variables);
-        string[]? depends = null;
-        var node = this.root;
-        for (int depth = 0; ; depth++)
+        var e = RuleEvaluation.Rent(auth, now, root, variables);
+        try
         {
-            if (node.Read != null)
+            string[]? depends = null;
+            var node = this.root;
+            var location = e.RootPath;
+            for (int depth = 0; ; depth++)
             {
-                if (!node.Read.ReadsStoredData)
+                if (node.Read != null)
                 {
-                    if (e.Check(node.Read.Expr, RulePath.Of(path, depth))) return null;
+                    if (!node.Read.ReadsStoredData)
+                    {
+                        if (e.Check(node.Read.Expr, location)) return null;
+                    }
+                    else if ((node.Read.Needs & RuleNeeds.Tree) != 0) depends = [];
+                    else depends ??= [.. path.Take(depth)];
                 }
-                else if ((node.Read.Needs & RuleNeeds.Tree) != 0) depends = [];
-                else depends ??= [.. path.Take(depth)];
+                if (depth == path.Count || Step(ref node, path[depth], e) == null) return depends;
+                location = location.Child(path[depth], e);
             }
-            if (depth == path.Count || Step(ref node, path[depth], e) == null) return depends;
         }
+        finally { e.Return(); }
     }
 
     /// <summary>The first .read or .write on the way down to the path that holds grants it; its depth, or -1.</summary>
     int GrantDepth(RuleEvaluation e, IReadOnlyList<string> path, bool write)
     {
         var node = root;
-        // PERF: the location is built only for a rule that stands on it; most rules read only auth.
-        RulePath? location = null;
+        var location = e.RootPath;
         for (int depth = 0; ; depth++)
         {
             var rule = write ? node.Write : node.Read;
-            if (rule != null && e.Check(rule.Expr, rule.NeedsLocation ? location ??= RulePath.Of(path, depth) : RulePath.Root)) return depth;
+            if (rule != null && Grants(e, rule, location, write)) return depth;
             if (depth == path.Count || Step(ref node, path[depth], e) == null) return -1;
-            location = location?.Child(path[depth]);
+            location = location.Child(path[depth], e);
         }
+    }
+
+    static bool Grants(RuleEvaluation e, Rule rule, RulePath location, bool write)
+    {
+        if (!write) return e.Check(rule.Expr, location);
+        // PERF: the paths of one write share the rules above them; each of those runs once per write.
+        if (location.WriteVerdict == 0) location.WriteVerdict = e.Check(rule.Expr, location) ? (byte)2 : (byte)1;
+        return location.WriteVerdict == 2;
     }
 
     /// <summary>Moves to the rule node of the next key, binding it if a $variable matches; null when no rule covers it.</summary>

@@ -19,6 +19,9 @@ sealed class RuleCallExpr : RuleExpr
     readonly RuleExpr? argument;
     readonly RuleExpr[]? names;
     readonly Regex? regex;
+    /// <summary>A constant argument of child() or hasChild() split once when the rules are read; null when it is not a valid path.</summary>
+    readonly string[]? constantKeys;
+    readonly bool constantArgument;
 
     public RuleCallExpr(int position, RuleType type, RuleExpr target, RuleMethod method, RuleExpr? argument, RuleExpr[]? names, Regex? regex)
         : base(position, type)
@@ -28,6 +31,12 @@ sealed class RuleCallExpr : RuleExpr
         this.argument = argument;
         this.names = names;
         this.regex = regex;
+        // PERF: most child() arguments are literals ('po', 'A'); splitting them on every call allocated an array each time.
+        if (argument is ConstExpr { Value.Kind: RuleKind.String } c && method is RuleMethod.Child or RuleMethod.HasChild)
+        {
+            constantArgument = true;
+            constantKeys = DbPath.TryParse(c.Value.Text, out var keys, out _) ? keys : null;
+        }
     }
 
     public static bool IsSnapshotMethod(RuleMethod m) => m < RuleMethod.BeginsWith;
@@ -44,6 +53,11 @@ sealed class RuleCallExpr : RuleExpr
         var t = target.Eval(e);
         if (IsSnapshotMethod(method) != (t.Kind == RuleKind.Snapshot)) return RuleValue.Error;
         RuleValue arg = default;
+        if (constantArgument)
+        {
+            if (method == RuleMethod.Child) return t.Snapshot.Child(e, constantKeys);
+            return t.Snapshot.HasChild(e, constantKeys);
+        }
         if (argument != null)
         {
             arg = argument.Eval(e);
@@ -51,15 +65,15 @@ sealed class RuleCallExpr : RuleExpr
         }
         switch (method)
         {
-            case RuleMethod.Child: return t.Snapshot.Child(arg.Text);
+            case RuleMethod.Child: return t.Snapshot.Child(e, arg.Text);
             case RuleMethod.Parent: return t.Snapshot.Parent();
-            case RuleMethod.Val: return RuleValue.Of(t.Snapshot.Node);
-            case RuleMethod.Exists: return RuleValue.Bool(!t.Snapshot.Node.IsNull);
-            case RuleMethod.HasChild: return t.Snapshot.HasChild(arg.Text);
+            case RuleMethod.Val: return RuleValue.Of(t.Snapshot.Node(e));
+            case RuleMethod.Exists: return RuleValue.Bool(!t.Snapshot.Node(e).IsNull);
+            case RuleMethod.HasChild: return t.Snapshot.HasChild(e, arg.Text);
             case RuleMethod.HasChildren: return HasChildren(e, t.Snapshot);
-            case RuleMethod.IsString: return RuleValue.Bool(t.Snapshot.Node.Kind == DataKind.String);
-            case RuleMethod.IsNumber: return RuleValue.Bool(t.Snapshot.Node.Kind == DataKind.Number);
-            case RuleMethod.IsBoolean: return RuleValue.Bool(t.Snapshot.Node.Kind == DataKind.Bool);
+            case RuleMethod.IsString: return RuleValue.Bool(t.Snapshot.Node(e).Kind == DataKind.String);
+            case RuleMethod.IsNumber: return RuleValue.Bool(t.Snapshot.Node(e).Kind == DataKind.Number);
+            case RuleMethod.IsBoolean: return RuleValue.Bool(t.Snapshot.Node(e).Kind == DataKind.Bool);
         }
         if (t.Kind != RuleKind.String) return RuleValue.Error;
         return method switch
@@ -74,13 +88,12 @@ sealed class RuleCallExpr : RuleExpr
     /// <summary>Without a list: has any child at all; with one: has every child it names.</summary>
     RuleValue HasChildren(RuleEvaluation e, RuleSnapshot s)
     {
-        var node = s.Node;
-        if (names == null) return RuleValue.Bool(node.IsObject);
+        if (names == null) return RuleValue.Bool(s.Node(e).IsObject);
         foreach (var n in names)
         {
             var name = n.Eval(e);
             if (name.Kind != RuleKind.String) return RuleValue.Error;
-            var has = s.HasChild(name.Text);
+            var has = s.HasChild(e, name.Text);
             if (!has.IsTrue) return has;
         }
         return RuleValue.True;

@@ -14,6 +14,7 @@ abstract class RuleExpr(int position, RuleType type)
 
 sealed class ConstExpr(int position, RuleType type, RuleValue value) : RuleExpr(position, type)
 {
+    public RuleValue Value => value;
     public override RuleValue Eval(RuleEvaluation e) => value;
 }
 
@@ -32,7 +33,11 @@ sealed class AuthFieldExpr(int position, bool uid) : RuleExpr(position, RuleType
 
 sealed class NowExpr(int position) : RuleExpr(position, RuleType.Number)
 {
-    public override RuleValue Eval(RuleEvaluation e) => RuleValue.Num(e.Now);
+    public override RuleValue Eval(RuleEvaluation e)
+    {
+        e.ReadClock = true;
+        return RuleValue.Num(e.Now);
+    }
 }
 
 enum SnapshotSource { Data, NewData, Root }

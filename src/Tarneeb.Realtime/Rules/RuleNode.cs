@@ -26,6 +26,14 @@ sealed class RuleNode
         return most;
     }
 
+    /// <summary>Some rule here or below reads newData.</summary>
+    public bool ReadsNewData()
+    {
+        if (((Write?.Needs ?? 0) | (Validate?.Needs ?? 0)).HasFlag(RuleNeeds.NewData)) return true;
+        foreach (var c in Named.Values) if (c.ReadsNewData()) return true;
+        return Variable != null && Variable.ReadsNewData();
+    }
+
     /// <summary>Fills <see cref="ValidatesBelow"/> bottom-up once the tree is read.</summary>
     public bool Seal()
     {

@@ -14,7 +14,6 @@ static class RuleRegex
 {
     const int MaxRepeat = 1000;
     const int MaxPatternLength = 2000;
-    static readonly TimeSpan MatchTimeout = TimeSpan.FromMilliseconds(250);
 
     /// <summary>Compiles /pattern/flags; <paramref name="offset"/> is where the pattern's first character sits in the rule.</summary>
     public static Regex Compile(string pattern, string flags, int offset)
@@ -27,7 +26,9 @@ static class RuleRegex
         }
         if (pattern.Length > MaxPatternLength) throw new RuleSyntaxException(offset, "regular expression longer than " + MaxPatternLength + " characters");
         string translated = new Translator(pattern, offset).Run();
-        try { return new Regex(translated, options, MatchTimeout); }
+        // PERF: no match time-out: the engine is linear in the string already, and arming one is
+        // work on every match of every write.
+        try { return new Regex(translated, options, Regex.InfiniteMatchTimeout); }
         catch (Exception e) when (e is ArgumentException or NotSupportedException)
         {
             throw new RuleSyntaxException(offset, "unsupported regular expression: " + e.Message);

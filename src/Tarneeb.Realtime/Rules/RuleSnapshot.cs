@@ -7,41 +7,70 @@ namespace Tarneeb.Realtime.Rules;
 /// the write. The node is looked up only when a method needs it, so walking child() and parent()
 /// costs nothing until a value is read.
 /// </summary>
-sealed class RuleSnapshot
+readonly struct RuleSnapshot(RulePath path, bool isNew)
 {
-    readonly RuleEvaluation evaluation;
-    readonly bool isNew;
-    DataNode? node;
+    public RulePath Path { get; } = path;
+    public bool IsNew { get; } = isNew;
 
-    public RulePath Path { get; }
-
-    public RuleSnapshot(RuleEvaluation evaluation, bool isNew, RulePath path, DataNode? node = null)
+    public DataNode Node(RuleEvaluation e)
     {
-        this.evaluation = evaluation;
-        this.isNew = isNew;
-        Path = path;
-        this.node = node;
+        if (IsNew) return Path.New(e);
+        if (e.Consulted != null) e.Consult(Path);
+        return Path.Old(e);
     }
 
-    public DataNode Node => node ??= evaluation.Resolve(isNew, Path);
-
     /// <summary>A child or a slash path below; a bad key is an error, never a different node.</summary>
-    public RuleValue Child(string relative)
+    public RuleValue Child(RuleEvaluation e, string relative)
     {
-        if (!DbPath.TryParse(relative, out var keys, out _) || Path.Depth + keys.Length > RuleEvaluation.MaxPathDepth) return RuleValue.Error;
-        var p = Path;
-        var n = node;
-        foreach (var k in keys)
-        {
-            p = p.Child(k);
-            n = n?.GetChild(k);
-        }
-        return RuleValue.Snap(new RuleSnapshot(evaluation, isNew, p, n));
+        var to = Walk(e, relative, out bool tooDeep);
+        return to == null || tooDeep ? RuleValue.Error : RuleValue.Snap(new RuleSnapshot(to, IsNew));
+    }
+
+    /// <summary>child() with a path already split when the rules were read (null: it is not a valid path).</summary>
+    public RuleValue Child(RuleEvaluation e, string[]? keys)
+    {
+        if (keys == null || Path.Depth + keys.Length > RuleEvaluation.MaxPathDepth) return RuleValue.Error;
+        return RuleValue.Snap(new RuleSnapshot(Walk(e, keys), IsNew));
     }
 
     public RuleValue Parent() =>
-        Path.Parent == null ? RuleValue.Error : RuleValue.Snap(new RuleSnapshot(evaluation, isNew, Path.Parent));
+        Path.Parent == null ? RuleValue.Error : RuleValue.Snap(new RuleSnapshot(Path.Parent, IsNew));
 
-    public RuleValue HasChild(string relative) =>
-        DbPath.TryParse(relative, out var keys, out _) ? RuleValue.Bool(!Node.GetPath(keys).IsNull) : RuleValue.Error;
+    public RuleValue HasChild(RuleEvaluation e, string relative)
+    {
+        var to = Walk(e, relative, out bool tooDeep);
+        // Nothing is stored deeper than a location can reach.
+        return to == null ? RuleValue.Error : RuleValue.Bool(!tooDeep && !new RuleSnapshot(to, IsNew).Node(e).IsNull);
+    }
+
+    public RuleValue HasChild(RuleEvaluation e, string[]? keys)
+    {
+        if (keys == null) return RuleValue.Error;
+        if (Path.Depth + keys.Length > RuleEvaluation.MaxPathDepth) return RuleValue.False;
+        return RuleValue.Bool(!new RuleSnapshot(Walk(e, keys), IsNew).Node(e).IsNull);
+    }
+
+    /// <summary>The location of a slash path below; null when it is not a valid path.</summary>
+    RulePath? Walk(RuleEvaluation e, string relative, out bool tooDeep)
+    {
+        tooDeep = false;
+        // PERF: a single key (a uid, a $variable) is checked in place instead of being split into an array.
+        if (relative.IndexOf('/') < 0)
+        {
+            if (relative.Length == 0) return Path;
+            if (!DbPath.IsValidKey(relative)) return null;
+            tooDeep = Path.Depth + 1 > RuleEvaluation.MaxPathDepth;
+            return tooDeep ? Path : Path.Child(relative, e);
+        }
+        if (!DbPath.TryParse(relative, out var keys, out _)) return null;
+        tooDeep = Path.Depth + keys.Length > RuleEvaluation.MaxPathDepth;
+        return tooDeep ? Path : Walk(e, keys);
+    }
+
+    RulePath Walk(RuleEvaluation e, string[] keys)
+    {
+        var p = Path;
+        foreach (var k in keys) p = p.Child(k, e);
+        return p;
+    }
 }

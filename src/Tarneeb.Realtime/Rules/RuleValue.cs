@@ -31,7 +31,8 @@ readonly struct RuleValue
     public static RuleValue Bool(bool b) => b ? True : False;
     public static RuleValue Num(double n) => double.IsFinite(n) ? new(RuleKind.Number, n, null) : Error;
     public static RuleValue Str(string s) => new(RuleKind.String, 0, s);
-    public static RuleValue Snap(RuleSnapshot s) => new(RuleKind.Snapshot, 0, s);
+    // PERF: a snapshot is its location and which tree it reads, carried in the value itself, not a new object.
+    public static RuleValue Snap(RuleSnapshot s) => new(RuleKind.Snapshot, s.IsNew ? 1 : 0, s.Path);
     public static RuleValue AuthOf(AuthInfo? a) => a == null ? Null : new(RuleKind.Auth, 0, a);
 
     /// <summary>What val() gives: a primitive, or an object that only compares unequal to null.</summary>
@@ -47,7 +48,7 @@ readonly struct RuleValue
     public bool IsTrue => Kind == RuleKind.Bool && Number != 0;
     public bool IsBool => Kind == RuleKind.Bool;
     public string Text => (string)Ref!;
-    public RuleSnapshot Snapshot => (RuleSnapshot)Ref!;
+    public RuleSnapshot Snapshot => new((RulePath)Ref!, Number != 0);
     public AuthInfo Auth => (AuthInfo)Ref!;
 
     /// <summary>A number as string concatenation shows it: whole numbers without a fraction.</summary>

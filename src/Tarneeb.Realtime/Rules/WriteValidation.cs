@@ -8,45 +8,45 @@ namespace Tarneeb.Realtime.Rules;
 /// those on every node of the written values. A rule runs only where the write leaves data; a
 /// deletion is never refused by validation below it.
 /// </summary>
-sealed class WriteValidation(RuleNode root, RuleEvaluation e)
+static class WriteValidation
 {
-    HashSet<string>? ancestorsDone;
-
-    public bool Holds(IReadOnlyList<WriteSet> sets)
+    public static bool Holds(RuleNode root, RuleEvaluation e, IReadOnlyList<WriteSet> sets)
     {
-        foreach (var s in sets)
+        for (int i = 0; i < sets.Count; i++)
         {
+            var s = sets[i];
             RuleNode? node = root;
-            var location = RulePath.Root;
+            var location = e.RootPath;
             for (int depth = 0; depth < s.Path.Length && node != null; depth++)
             {
                 if (!node.ValidatesBelow) { node = null; break; }
-                if (node.Validate != null && !Ancestor(node.Validate, location, sets.Count > 1)) return false;
+                if (node.Validate != null && !Ancestor(e, node.Validate, location)) return false;
                 var from = node;
                 node = AccessRules.Step(ref from, s.Path[depth], e);
-                location = location.Child(s.Path[depth]);
+                location = location.Child(s.Path[depth], e);
             }
-            if (node != null && !Subtree(node, location, s.Value)) return false;
+            if (node != null && !Subtree(e, node, location, s.Value)) return false;
         }
         return true;
     }
 
-    bool Ancestor(Rule rule, RulePath location, bool several)
+    static bool Ancestor(RuleEvaluation e, Rule rule, RulePath location)
     {
         // Paths of one write share their ancestors; each ancestor's rule runs once.
-        if (several && !(ancestorsDone ??= []).Add(location.ToString())) return true;
-        var after = e.Resolve(true, location);
-        return after.IsNull || e.Check(rule.Expr, location, after);
+        if (location.AncestorValidated) return true;
+        if (!location.New(e).IsNull && !e.Check(rule.Expr, location)) return false;
+        location.AncestorValidated = true;
+        return true;
     }
 
-    bool Subtree(RuleNode node, RulePath location, DataNode value)
+    static bool Subtree(RuleEvaluation e, RuleNode node, RulePath location, DataNode value)
     {
         if (!node.ValidatesBelow || value.IsNull) return true;
-        if (node.Validate != null && !e.Check(node.Validate.Expr, location, value)) return false;
+        if (node.Validate != null && !e.Check(node.Validate.Expr, location)) return false;
         foreach (var (key, child) in node.Named)
         {
             var v = value.GetChild(key);
-            if (child.ValidatesBelow && !v.IsNull && !Subtree(child, location.Child(key), v)) return false;
+            if (child.ValidatesBelow && !v.IsNull && !Subtree(e, child, location.Child(key, e), v)) return false;
         }
         if (node.Variable is { ValidatesBelow: true } variable)
         {
@@ -54,7 +54,7 @@ sealed class WriteValidation(RuleNode root, RuleEvaluation e)
             {
                 if (node.Named.ContainsKey(key)) continue;
                 e.Vars[node.VariableSlot] = key;
-                if (!Subtree(variable, location.Child(key), v)) return false;
+                if (!Subtree(e, variable, location.UniqueChild(key, v, e), v)) return false;
             }
         }
         return true;

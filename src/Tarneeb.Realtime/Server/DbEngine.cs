@@ -15,6 +15,8 @@ public sealed class DbEngine : IDisposable
     readonly SubscriptionTrie subscriptions = new();
     /// <summary>Streams whose read right rests on stored data, by where that data lies: a write there re-checks them.</summary>
     readonly SubscriptionTrie readWatch = new();
+    /// <summary>The streams one write may take read rights from; kept between writes, used only under the lock.</summary>
+    readonly HashSet<StreamSubscription> readRechecks = [];
     readonly Journal? journal;
     readonly FileStream? folderLock;
     DataNode root;
@@ -119,10 +121,12 @@ public sealed class DbEngine : IDisposable
             // The endpoints refuse deeper writes with a 400; this keeps any other caller from storing a tree the readers refuse.
             foreach (var s in sets)
                 if (s.Path.Length + s.Value.Height() > DbPath.MaxDepth) throw new ArgumentException("A write may not reach more than " + DbPath.MaxDepth + " levels deep.", nameof(sets));
-            if (checkRules && !Rules.CanWrite(auth, sets, root, now ?? Clock())) return Task.FromResult(WriteOutcome.Denied);
+            // The write's rules and the re-check of its listeners' read rights see one instant.
+            long at = now ?? Clock();
+            if (checkRules && !Rules.CanWrite(auth, sets, root, at)) return Task.FromResult(WriteOutcome.Denied);
             seq++;
             foreach (var s in sets) root = DataNode.SetPath(root, s.Path, s.Value);
-            var deliveries = ComputeEvents(sets, RevokedReads(sets));
+            var deliveries = ComputeEvents(sets, RevokedReads(sets, at));
             Action? deliver = deliveries == null ? null : () =>
             {
                 foreach (var (sub, text, final) in deliveries)
@@ -141,20 +145,36 @@ public sealed class DbEngine : IDisposable
     }
 
     /// <summary>Streams that may no longer read their path now that the write is applied; they get cancel instead of its events.</summary>
-    HashSet<StreamSubscription>? RevokedReads(IReadOnlyList<WriteSet> sets)
+    HashSet<StreamSubscription>? RevokedReads(IReadOnlyList<WriteSet> sets, long now)
     {
         if (readWatch.Count == 0) return null;
-        var affected = new HashSet<StreamSubscription>();
-        foreach (var s in sets) readWatch.Collect(s.Path, affected, affected);
+        // PERF: every write under rules that read stored data comes here; the set is reused, not made anew.
+        var affected = readRechecks;
+        for (int i = 0; i < sets.Count; i++) readWatch.Collect(sets[i].Path, affected, affected);
         HashSet<StreamSubscription>? revoked = null;
-        long now = Clock();
-        foreach (var sub in affected)
+        try
         {
-            if (sub.Closed || Rules.CanRead(sub.Auth, sub.Path, root, now)) continue;
-            (revoked ??= []).Add(sub);
-            readWatch.Remove(sub, sub.ReadDependsOn!);
+            foreach (var sub in affected)
+            {
+                // PERF: a write that changes none of the values the read right rests on (a feed post, for a
+                // right that rests on the seat map) leaves it as it is; the rules need not run again.
+                if (sub.Closed || sub.ReadConsulted != null && !Touches(sets, sub.ReadConsulted)) continue;
+                if (Rules.CanRead(sub.Auth, sub.Path, root, now, out var consulted)) { sub.ReadConsulted = consulted; continue; }
+                (revoked ??= []).Add(sub);
+                readWatch.Remove(sub, sub.ReadDependsOn!);
+            }
         }
+        finally { affected.Clear(); }
         return revoked;
+    }
+
+    /// <summary>Some path of the write is at, above or below one of the locations: it may change what is stored there.</summary>
+    static bool Touches(IReadOnlyList<WriteSet> sets, List<string[]> locations)
+    {
+        for (int i = 0; i < sets.Count; i++)
+            foreach (var at in locations)
+                if (DbPath.IsPrefix(at, sets[i].Path) || DbPath.IsPrefix(sets[i].Path, at)) return true;
+        return false;
     }
 
     List<(StreamSubscription, string, bool)>? ComputeEvents(IReadOnlyList<WriteSet> sets, HashSet<StreamSubscription>? revoked)
@@ -254,8 +274,8 @@ public sealed class DbEngine : IDisposable
         lock (gate)
         {
             long now = Clock();
-            if (!Rules.CanRead(auth, path, root, now)) return null;
-            var sub = new StreamSubscription(path, query, auth) { ReadDependsOn = Rules.ReadDependsOn(auth, path, root, now) };
+            if (!Rules.CanRead(auth, path, root, now, out var consulted)) return null;
+            var sub = new StreamSubscription(path, query, auth) { ReadDependsOn = Rules.ReadDependsOn(auth, path, root, now), ReadConsulted = consulted };
             var at = root.GetPath(path);
             if (!query.IsDefault)
             {

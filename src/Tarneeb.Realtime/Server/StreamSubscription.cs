@@ -26,6 +26,8 @@ public sealed class StreamSubscription
     public AuthInfo? Auth { get; }
     /// <summary>Where the data lies that this stream's read right depends on; null when no write can take it away.</summary>
     internal string[]? ReadDependsOn { get; init; }
+    /// <summary>The locations whose stored values the last check of the read right consulted; null when it must be checked after every write under <see cref="ReadDependsOn"/>.</summary>
+    internal List<string[]>? ReadConsulted { get; set; }
     internal HashSet<string>? WindowKeys { get; set; }
     internal bool Closed { get; private set; }
 
