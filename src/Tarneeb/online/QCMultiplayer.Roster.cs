@@ -57,11 +57,7 @@ public static partial class QCMultiplayer
         {
             QCAnalytics.Event(evCategory, "Got Kicked", parameters);
             var room = AlertMLPRealTimeSel.curInstance;
-            if (room != null && room.gameObject.activeInHierarchy)
-            {
-                Game.hooks.ShowToast(removedToast);
-                room.actBack();
-            }
+            if (room != null && room.gameObject.activeInHierarchy) AlertMLPRealTimeSel.RemovedFromTable();
             else
             {
                 ClearAndLeave(PlayerLeaveMethod.GotKicked, true);

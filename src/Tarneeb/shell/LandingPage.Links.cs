@@ -20,9 +20,15 @@ public partial class LandingPage
     public static void PerformShare()
     {
         if (!isAcceptingClicks) return;
+        ShareInvitation();
+    }
+
+    /// <summary>The invitation from wherever it is asked for: the landing page, or the waiting room at a table.</summary>
+    public static void ShareInvitation()
+    {
         string text = ShareText;
         bool copied = ClipboardService.SetText(text);
-        var screen = curInstance != null ? curInstance : AlertToast.curActiveScr;
+        var screen = curInstance != null && curInstance.gameObject.activeInHierarchy ? curInstance : AlertToast.curActiveScr;
         if (screen == null) return;
         if (copied) AlertToast.Show(screen, ShareCopiedMessage, screen.transform, AlertToast.Position.Middle, AlertToast.Duration.Normal);
         else AlertToast.Show(screen, text, screen.transform, AlertToast.Position.Middle, AlertToast.Duration.Large);

@@ -12,6 +12,7 @@ sealed class GateHandler : DelegatingHandler
     int failNext;
     Func<string, string, bool>? failWhere;
     Func<string, string, bool>? holdWhere;
+    Func<string, bool>? failReadWhere;
 
     public GateHandler() : base(new SocketsHttpHandler()) { }
 
@@ -57,6 +58,12 @@ sealed class GateHandler : DelegatingHandler
         lock (gate) failWhere = match;
     }
 
+    /// <summary>Makes the first later one-time read (not a stream) of a matching path fail as if the network were down.</summary>
+    public void FailReadWhere(Func<string, bool> match)
+    {
+        lock (gate) failReadWhere = match;
+    }
+
     public int Count(string phase, string method)
     {
         lock (gate) return Trace.FindAll(t => t.Phase == phase && t.Method == method).Count;
@@ -79,6 +86,13 @@ sealed class GateHandler : DelegatingHandler
         TaskCompletionSource? wait = null;
         lock (gate)
         {
+            bool streaming = request.Headers.Accept.ToString().Contains("text/event-stream", StringComparison.Ordinal);
+            if (method == "GET" && !streaming && failReadWhere != null && failReadWhere(path))
+            {
+                failReadWhere = null;
+                Trace.Add(("refused", method, path));
+                throw new HttpRequestException("Connection refused (network down in test)");
+            }
             bool matched = isWrite && failWhere != null && failWhere(path, body);
             if (matched) failWhere = null;
             if (isWrite && (failNext > 0 || matched))

@@ -10,12 +10,15 @@ public sealed class RealtimeConnectionTests : IDisposable
     readonly string dir = Path.Combine(Path.GetTempPath(), "tarneeb-rtc-" + Guid.NewGuid().ToString("N")[..12]);
     readonly Func<string> savedUrl = RealtimeConnection.ReadUrlSetting;
     readonly Func<string> savedDir = RealtimeConnection.DataDirectory;
+    readonly Func<string> savedListen = RealtimeConnection.ReadListenSetting;
+    readonly List<string> log = new();
 
     public RealtimeConnectionTests()
     {
         RealtimeConnection.DataDirectory = () => dir;
         RealtimeConnection.ReadUrlSetting = () => "";
-        EngineLog.Sink = (_, _) => { };
+        RealtimeConnection.ReadListenSetting = () => "";
+        EngineLog.Sink = (_, text) => { lock (log) log.Add(text); };
     }
 
     public void Dispose()
@@ -23,6 +26,7 @@ public sealed class RealtimeConnectionTests : IDisposable
         RealtimeConnection.Shutdown();
         RealtimeConnection.ReadUrlSetting = savedUrl;
         RealtimeConnection.DataDirectory = savedDir;
+        RealtimeConnection.ReadListenSetting = savedListen;
         EngineLog.Sink = null;
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
@@ -150,5 +154,117 @@ public sealed class RealtimeConnectionTests : IDisposable
     {
         var store = SettingsStore.Load(AppSettings.DefaultsPath);
         Assert.Equal("", store.GetString(RealtimeConnection.UrlSetting));
+    }
+
+    static int FreePort()
+    {
+        using var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Any, 0);
+        probe.Start();
+        return ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
+    }
+
+    /// <summary>This machine's first IPv4 address that is not loopback, or null on a machine with none.</summary>
+    internal static System.Net.IPAddress? LanAddress()
+    {
+        foreach (var nic in System.Net.NetworkInformation.NetworkInterface.GetAllNetworkInterfaces())
+        {
+            if (nic.OperationalStatus != System.Net.NetworkInformation.OperationalStatus.Up) continue;
+            foreach (var a in nic.GetIPProperties().UnicastAddresses)
+                if (a.Address.AddressFamily == System.Net.Sockets.AddressFamily.InterNetwork && !System.Net.IPAddress.IsLoopback(a.Address)) return a.Address;
+        }
+        return null;
+    }
+
+    static async Task<bool> IsOurServer(string url)
+    {
+        using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(5) };
+        using var reply = await http.GetAsync(url + "/.json");
+        return reply.Headers.Contains("X-Realtime-Server-Time");
+    }
+
+    [Fact]
+    public async Task Set_to_listen_on_every_interface_the_hosting_game_is_reached_through_this_machines_own_address()
+    {
+        int port = FreePort();
+        RealtimeConnection.ReadListenSetting = () => "0.0.0.0:" + port;
+        var db = RealtimeConnection.Connect();
+        Assert.True(RealtimeConnection.IsHost);
+        // Games on this machine reach it through loopback, and find it through the address file.
+        Assert.Equal("http://127.0.0.1:" + port, db.BaseUrl);
+        using (var doc = JsonDocument.Parse(File.ReadAllText(AddressFile)))
+            Assert.Equal(db.BaseUrl, doc.RootElement.GetProperty("url").GetString());
+        Assert.True(await IsOurServer(db.BaseUrl));
+        var lan = LanAddress();
+        if (lan != null) Assert.True(await IsOurServer("http://" + lan + ":" + port), "not reachable through " + lan);
+        lock (log) Assert.Contains(log, l => l.Contains("listening on 0.0.0.0:" + port + " for other machines", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task Set_to_one_address_the_game_uses_that_address_and_a_later_game_here_joins_it()
+    {
+        var lan = LanAddress() ?? System.Net.IPAddress.Loopback;
+        int port = FreePort();
+        RealtimeConnection.ReadListenSetting = () => lan + ":" + port;
+        var db = RealtimeConnection.Connect();
+        string expected = System.Net.IPAddress.IsLoopback(lan) ? "http://127.0.0.1:" + port : "http://" + lan + ":" + port;
+        Assert.Equal(expected, db.BaseUrl);
+        Assert.True(await IsOurServer(db.BaseUrl));
+
+        // A second game on this machine, without the setting, finds the published address and joins.
+        RealtimeConnection.Shutdown();
+        await using var first = new RealtimeServer(new RealtimeServerOptions { Listen = lan + ":" + port, DataDir = dir, Log = _ => { } });
+        await first.StartAsync();
+        File.WriteAllText(AddressFile, JsonSerializer.Serialize(new { url = expected, pid = 1 }));
+        RealtimeConnection.ReadListenSetting = () => "";
+        var joined = RealtimeConnection.Connect();
+        Assert.False(RealtimeConnection.IsHost);
+        Assert.Equal(expected, joined.BaseUrl);
+    }
+
+    [Fact]
+    public void An_address_file_naming_another_machine_is_not_followed()
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(AddressFile, "{\"url\":\"http://198.51.100.7:9000\",\"pid\":1}");
+        var db = RealtimeConnection.Connect();
+        Assert.True(RealtimeConnection.IsHost);
+        Assert.StartsWith("http://127.0.0.1:", db.BaseUrl);
+    }
+
+    [Fact]
+    public void A_taken_port_is_an_error_naming_the_setting_not_a_quiet_move_to_another_port()
+    {
+        using var squatter = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Any, 0);
+        squatter.Start();
+        int port = ((System.Net.IPEndPoint)squatter.LocalEndpoint).Port;
+        RealtimeConnection.ReadListenSetting = () => "0.0.0.0:" + port;
+        var e = Assert.Throws<IOException>(() => RealtimeConnection.Connect());
+        Assert.Contains("database.listen 0.0.0.0:" + port, e.Message);
+        Assert.False(RealtimeConnection.IsHost);
+        Assert.Null(RealtimeConnection.Database);
+    }
+
+    [Theory]
+    [InlineData("0.0.0.0")]
+    [InlineData("0.0.0.0:0")]
+    [InlineData("my-laptop:9000")]
+    [InlineData("0.0.0.0:http")]
+    public void A_value_that_is_not_an_address_and_port_is_reported_and_the_game_listens_on_loopback(string value)
+    {
+        RealtimeConnection.ReadListenSetting = () => value;
+        var db = RealtimeConnection.Connect();
+        Assert.True(RealtimeConnection.IsHost);
+        Assert.StartsWith("http://127.0.0.1:", db.BaseUrl);
+        lock (log) Assert.Contains(log, l => l.StartsWith("realtime database: database.listen \"" + value + "\" is not used: ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void With_a_database_address_set_the_listen_setting_is_not_used()
+    {
+        RealtimeConnection.ReadUrlSetting = () => "http://192.0.2.10:9000";
+        RealtimeConnection.ReadListenSetting = () => "0.0.0.0:9000";
+        RealtimeConnection.Connect();
+        Assert.False(RealtimeConnection.IsHost);
+        lock (log) Assert.Contains("realtime database: database.listen is not used: this game connects to database.url", log);
     }
 }

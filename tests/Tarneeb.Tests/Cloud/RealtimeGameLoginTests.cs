@@ -45,6 +45,9 @@ public sealed class RealtimeGameLoginTests : CloudStaticsTest
         return done();
     }, 3000);
 
+    /// <summary>The lobby heard of a sign-in outcome; with no lobby open it only logs that it did.</summary>
+    bool LobbyTold() => Logged("UpdateLoginStatus: ");
+
     [Fact]
     public void A_first_Facebook_login_registers_the_account_with_the_same_message_then_connects()
     {
@@ -53,7 +56,7 @@ public sealed class RealtimeGameLoginTests : CloudStaticsTest
 
         Assert.True(Logged("Could not login. Attempting to register. " + RealtimeGameStandIn.notFoundMsg));
         Assert.True(Logged("Successfully registered and logged in."));
-        Assert.True(AlertMultiPlayer.loginCheckInNextUpdate);
+        Assert.True(LobbyTold());
         Assert.True(QCPlayerAuth.IsValidMultiplayerStartState);
         var first = QAuthNakama.mySession!.userId;
 
@@ -131,7 +134,7 @@ public sealed class RealtimeGameLoginTests : CloudStaticsTest
         QAuthNakama.InitSetup();
         QAuthNakama.LoginSuccess(false, new RealtimeGameSession("forged-user", "someone", "forged-token"));
 
-        Assert.True(Until(() => AlertMultiPlayer.loginCheckInNextUpdate));
+        Assert.True(Until(LobbyTold));
         Assert.False(QAuthNakama.clientConnected);
         Assert.False(QCPlayerAuth.IsValidMultiplayerStartState);
         Assert.True(Logged("Could not connect user: '" + RealtimeGameStandIn.badSessionMsg + "'."));
@@ -144,7 +147,7 @@ public sealed class RealtimeGameLoginTests : CloudStaticsTest
         QAuthNakama.LoginSuccess(true, new RealtimeGameSession("u", "n", "t"));
         runner.StepFrames(5);
         Assert.Null(QAuthNakama.mySession);
-        Assert.False(AlertMultiPlayer.loginCheckInNextUpdate);
+        Assert.False(LobbyTold());
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Net;
 using System.Text.Json;
 using Tarneeb.Realtime.Client;
 using Tarneeb.Realtime.Server;
@@ -12,10 +13,13 @@ namespace Tarneeb;
 /// "server.json" there; later games read that file, check that the server answers, and join it.
 /// When the hosting game ends (or dies), a game that joined takes the hosting over on the same
 /// folder and port (<see cref="EmbeddedServerTakeover"/>), so every game keeps its database.
+/// With "database.listen" the server it hosts listens on that address and port instead, so that
+/// games on other machines can connect to it.
 /// </summary>
 public static class RealtimeConnection
 {
     public const string UrlSetting = "database.url";
+    public const string ListenSetting = "database.listen";
     public const string AddressFileName = "server.json";
     /// <summary>The embedded server's static files, beside its data.</summary>
     public const string PublicFolderName = "public";
@@ -26,6 +30,8 @@ public static class RealtimeConnection
 
     /// <summary>Reads the configured address; tests rewire it.</summary>
     internal static Func<string> ReadUrlSetting = () => AppSettings.GetString(UrlSetting);
+    /// <summary>Reads the address to listen on for other machines; tests rewire it.</summary>
+    internal static Func<string> ReadListenSetting = () => AppSettings.GetString(ListenSetting);
     /// <summary>The shared data folder; tests point it at a temporary one.</summary>
     internal static Func<string> DataDirectory = DefaultDataDirectory;
 
@@ -49,7 +55,11 @@ public static class RealtimeConnection
                 url = FindOrStartEmbedded();
                 if (embedded == null) takeover = EmbeddedServerTakeover.Start(DataDirectory(), url, TakeOver);
             }
-            else EngineLog.Log("realtime database: " + url + " (" + UrlSetting + ")");
+            else
+            {
+                EngineLog.Log("realtime database: " + url + " (" + UrlSetting + ")");
+                if (ReadListenSetting().Trim().Length > 0) EngineLog.Log("realtime database: " + ListenSetting + " is not used: this game connects to " + UrlSetting);
+            }
             Auth = new RealtimeAuth(url, MainThreadDispatcher.Enqueue);
             Database = new RealtimeDatabase(url, Auth, MainThreadDispatcher.Enqueue);
             var db = Database;
@@ -89,8 +99,18 @@ public static class RealtimeConnection
         return Path.Combine(root, "realtime");
     }
 
+    /// <summary>The address to listen on for other machines; null (with a log line for a bad value) for loopback only.</summary>
+    static ListenAddress? LanListen()
+    {
+        string text = ReadListenSetting();
+        var listen = ListenAddress.Parse(text, out var error);
+        if (error != null) EngineLog.LogError("realtime database: " + ListenSetting + " \"" + text.Trim() + "\" is not used: " + error);
+        return listen;
+    }
+
     static string FindOrStartEmbedded()
     {
+        var lan = LanListen();
         string dir = DataDirectory();
         Directory.CreateDirectory(dir);
         string file = Path.Combine(dir, AddressFileName);
@@ -101,12 +121,23 @@ public static class RealtimeConnection
             if (running != null && Answers(running))
             {
                 EngineLog.Log("realtime database: joined the server of another game at " + running);
+                if (lan != null) EngineLog.Log("realtime database: " + ListenSetting + " is not used: the server of another game on this machine serves this game");
                 return running;
             }
             try
             {
+                if (lan != null)
+                {
+                    // The other machines were given this very port: no other one will do.
+                    embedded = StartServer(dir, lan.Address, lan.Port)
+                        ?? throw new IOException(ListenSetting + " " + lan.Listen + ": that address and port cannot be listened on (another program has the port, or the address is not this machine's)");
+                    PublishAddress(file, lan.LocalUrl);
+                    EngineLog.Log("realtime database: hosting the server at " + lan.LocalUrl + " for other games (address in " + file + "), listening on "
+                        + lan.Listen + " for other machines (" + ListenSetting + ")");
+                    return lan.LocalUrl;
+                }
                 // The published port first: games that joined the last host are still pointed at it.
-                var server = StartServer(dir, running != null ? PortOf(running) : 0) ?? StartServer(dir, 0)!;
+                var server = StartServer(dir, IPAddress.Loopback, running != null ? PortOf(running) : 0) ?? StartServer(dir, IPAddress.Loopback, 0)!;
                 embedded = server;
                 PublishAddress(file, server.BaseUrl);
                 EngineLog.Log("realtime database: hosting the server at " + server.BaseUrl + " for other games (address in " + file + ")");
@@ -124,11 +155,11 @@ public static class RealtimeConnection
     /// A server on the folder and the port (0: any free one); null when the port cannot be had.
     /// Throws <see cref="IOException"/> "in use" when another process holds the folder.
     /// </summary>
-    static RealtimeServer? StartServer(string dir, int port)
+    static RealtimeServer? StartServer(string dir, IPAddress address, int port)
     {
         var server = new RealtimeServer(new RealtimeServerOptions
         {
-            Listen = "127.0.0.1:" + port.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            Listen = new ListenAddress(address, port).Listen,
             DataDir = dir,
             // The server's static files hold the configuration document the game downloads.
             PublicDir = AppPrefModel.PublishDevelopmentDocument(Path.Combine(dir, PublicFolderName)),
@@ -158,7 +189,10 @@ public static class RealtimeConnection
         {
             if (Database == null || embedded != null) return false;
             RealtimeServer? server;
-            try { server = StartServer(dir, PortOf(url)); }
+            // A game set to listen for other machines on this port takes over their address too.
+            var lan = LanListen();
+            var address = lan != null && lan.Port == PortOf(url) ? lan.Address : IPAddress.Loopback;
+            try { server = StartServer(dir, address, PortOf(url)); }
             catch (IOException) { return false; }
             if (server == null) return false;
             embedded = server;
@@ -183,9 +217,17 @@ public static class RealtimeConnection
             if (!File.Exists(file)) return null;
             using var doc = JsonDocument.Parse(File.ReadAllText(file));
             string? url = doc.RootElement.GetProperty("url").GetString();
-            return url != null && url.StartsWith("http://127.0.0.1:", StringComparison.Ordinal) ? url : null;
+            return url != null && IsLocalServer(url) ? url : null;
         }
         catch (Exception e) when (e is IOException or JsonException or KeyNotFoundException or InvalidOperationException) { return null; }
+    }
+
+    /// <summary>An embedded server is on this machine: through loopback, or one of its own addresses when it listens for others.</summary>
+    static bool IsLocalServer(string url)
+    {
+        if (url.StartsWith("http://127.0.0.1:", StringComparison.Ordinal)) return true;
+        return url.StartsWith("http://", StringComparison.Ordinal) && Uri.TryCreate(url, UriKind.Absolute, out var uri)
+            && IPAddress.TryParse(uri.Host.Trim('[', ']'), out var ip) && ListenAddress.IsOwnAddress(ip);
     }
 
     /// <summary>Only our server stamps its time on every answer; anything else on that port is not it.</summary>

@@ -16,6 +16,9 @@ namespace Tarneeb;
 /// </summary>
 public sealed class AutoplayDriver : MonoBehaviour
 {
+    /// <summary>False leaves starting the game (and the way to an online table) to the player; the driver plays once seated.</summary>
+    public const string StartsGameSetting = "autoplay.startsGame";
+
     /// <summary>Seconds between two actions, and how long a round summary stays up to be read.</summary>
     public const float Beat = 0.6f, SummaryHold = 2.5f, GameOverHold = 4f;
 
@@ -66,7 +69,8 @@ public sealed class AutoplayDriver : MonoBehaviour
             return;
         }
         if (Game.curGame != null) sawGame = true;
-        if (!sawGame && !startAsked && LandingPage.curInstance is { } landing && landing.gameObject.activeInHierarchy && LandingPage.isAcceptingClicks)
+        if (!sawGame && !startAsked && AppSettings.GetBool(StartsGameSetting) && LandingPage.curInstance is { } landing
+            && landing.gameObject.activeInHierarchy && LandingPage.isAcceptingClicks)
         {
             StartGame(landing);
             return;

@@ -1,9 +1,9 @@
 namespace Tarneeb;
 
 /// <summary>
-/// The round machine's dialogs on the table screen. The lobby and the invitation belong to the
-/// online table; until it is there the lobby cannot be opened and the machine goes back out, unless
-/// the developer's table setting names a table to join.
+/// The round machine's dialogs on the table screen. The developer's table setting seats the
+/// player at an online table without the lobby. An accepted invitation belongs to the
+/// play-services transport, which this build does not select: none is ever open.
 /// </summary>
 public sealed class TableDialogs : ITableDialogs
 {
@@ -31,14 +31,9 @@ public sealed class TableDialogs : ITableDialogs
 
     public void ShowKicked(string reason, string source) => AlertKicked.Show(screen, reason, source);
 
-    public bool isLobbyOpen => false;
+    public bool isLobbyOpen => AlertMultiPlayer.curInstance != null;
 
-    public bool ShowLobby()
-    {
-        if (DevTableSeat.Begin()) return true;
-        EngineLog.LogError("Online play is not available in this build");
-        return false;
-    }
+    public bool ShowLobby() => DevTableSeat.Begin() || AlertMultiPlayer.Show(screen, screen.transform) != null;
 
     public bool isAcceptInviteOpen => false;
 
@@ -67,6 +62,7 @@ public sealed class TableDialogs : ITableDialogs
         QCAlerts.Dismiss(ref TrumpBrokenToast.curInstance);
         QCAlerts.Dismiss(ref FeatureTester.curInstance);
         QCAlerts.Dismiss(ref AdminTester.curInstance);
+        AlertMultiPlayer.DismissAll();
         // The trick review, toasts, and dialogs that forget their current instance as they go.
         DestroyDialogsUnder(table);
     }

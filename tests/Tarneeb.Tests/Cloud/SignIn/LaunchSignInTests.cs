@@ -36,7 +36,7 @@ public sealed class LaunchSignInTests : SignInTest
         Assert.Equal(google, QCGoogleLoginBridge.IsLoggedIn);
         Assert.Equal(facebook && !google, SocialSdk.IsLoggedIn);
         Assert.Empty(Toasts());
-        Assert.False(AlertMultiPlayer.loginCheckInNextUpdate);
+        Assert.False(LobbyHeard());
         if (facebook && google) Assert.DoesNotContain("facebook.com", File.ReadAllText(SignInFilePath("p")));
     }
 
@@ -80,7 +80,7 @@ public sealed class LaunchSignInTests : SignInTest
         if (isReEstablish)
         {
             Assert.Empty(Toasts());
-            Assert.False(AlertMultiPlayer.loginCheckInNextUpdate);
+            Assert.False(LobbyHeard());
             Assert.Equal(provider == Facebook, SocialSdk.IsLoggedIn); // the Google sign-in itself signs Facebook out
         }
         else
@@ -89,7 +89,7 @@ public sealed class LaunchSignInTests : SignInTest
             Assert.Equal([QAuthFire.mergingErrorText], Toasts());
             Assert.Equal(AlertToast.Duration.Large, AlertToastOnScreen()!.totTime);
             Assert.False(SocialSdk.IsLoggedIn);
-            Assert.True(AlertMultiPlayer.loginCheckInNextUpdate);
+            Assert.True(LobbyHeard());
         }
         // A Google account stays signed in with the plug-in.
         if (provider == Google) Assert.True(QCGoogleLoginBridge.IsLoggedIn);

@@ -64,7 +64,7 @@ public sealed class LoginDialogTests : SignInTest
 
         panel!.actCancel();
         StepUntil(() => dialog.fbLoginClickable, "the Facebook result");
-        Assert.True(AlertMultiPlayer.loginCheckInNextUpdate);
+        Assert.True(LobbyHeard());
     }
 
     [Fact]

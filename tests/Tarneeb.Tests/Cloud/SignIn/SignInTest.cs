@@ -115,6 +115,12 @@ public abstract class SignInTest : StartupTest, IAsyncLifetime
         return events;
     }
 
+    /// <summary>
+    /// A sign-in outcome was handed to the lobby (with no lobby open it only says so in the log,
+    /// "UpdateLoginStatus: NA").
+    /// </summary>
+    protected bool LobbyHeard() => LaunchLog().Any(l => l.StartsWith("UpdateLoginStatus: ", StringComparison.Ordinal));
+
     /// <summary>The analytics line of one event of this launch, parameters included.</summary>
     protected string EventLine(string name) =>
         LaunchLog().First(l => l.StartsWith("QCAnalytics > " + name + " >>", StringComparison.Ordinal));
