@@ -135,12 +135,16 @@ public class ListenerTests : IAsyncLifetime
     public async Task Range_query_listener_sees_only_children_in_range()
     {
         var list = db.GetReference("tables-prog/g1/v1");
+        // One child in range first: once it is seen the stream is open, so no write below can
+        // land before the listener's first state (a slow start would fold them into it).
+        await list.Child("kept").SetValueAsync(new Dictionary<string, object?> { ["tu"] = 1500 });
         var rec = Watch(list.OrderByChild("tu").StartAt(1000), out var detach);
+        rec.WaitForCount(1);
         await list.Child("old").SetValueAsync(new Dictionary<string, object?> { ["tu"] = 5 });
         await list.Child("new").SetValueAsync(new Dictionary<string, object?> { ["tu"] = 2000 });
         await list.Child("old/tu").SetValueAsync(3000);  // moves into range
         await list.Child("new/tu").SetValueAsync(1);     // moves out of range
-        Assert.Equal(new[] { "+new={\"tu\":2000} after -", "+old={\"tu\":3000} after new", "-new" }, rec.WaitForCount(3));
+        Assert.Equal(new[] { "+kept={\"tu\":1500} after -", "+new={\"tu\":2000} after kept", "+old={\"tu\":3000} after new", "-new" }, rec.WaitForCount(4));
         detach();
     }
 
