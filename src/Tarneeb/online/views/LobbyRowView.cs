@@ -71,7 +71,7 @@ internal sealed class LobbyRowView
         shownVersion = cell.version;
         for (int i = 0; i < 4; i++)
         {
-            seatTexts[i].Text = cell.TextForSeat(i)?.text ?? "";
+            seatTexts[i].Text = LabelText.Literal(cell.TextForSeat(i)?.text);
             var colour = cell.SeatImage(i)?.color ?? RgbaColor.white;
             var fill = new Color(colour.r, colour.g, colour.b, colour.a);
             seats[i].Background = new SolidBrush(fill);

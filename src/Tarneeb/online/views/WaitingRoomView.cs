@@ -134,7 +134,7 @@ internal sealed class WaitingRoomView
             shownSeats = room.seatsVersion;
             for (int i = 0; i < 4; i++)
             {
-                seatTexts[i].Text = room.txtForPos(i)?.text ?? "";
+                seatTexts[i].Text = LabelText.Literal(room.txtForPos(i)?.text);
                 var colour = room.SeatImage(i)?.color ?? RgbaColor.white;
                 seats[i].Background = new SolidBrush(new Color(colour.r, colour.g, colour.b, colour.a));
             }

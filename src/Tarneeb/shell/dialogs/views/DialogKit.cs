@@ -19,7 +19,7 @@ internal static class DialogKit
 
     static Sprite? Art(QThemeBuilder.ThemeImgName name) => QThemeBuilder.ThImageSprite(name);
 
-    static Color Of(RgbaColor c) => new(c.r, c.g, c.b, c.a);
+    internal static Color Of(RgbaColor c) => new(c.r, c.g, c.b, c.a);
 
     static bool LightPanel()
     {

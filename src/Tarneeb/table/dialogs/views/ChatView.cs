@@ -39,18 +39,18 @@ internal sealed class ChatView : DialogView
 
         var body = new HorizontalStackPanel { Spacing = 24 };
         var left = new VerticalStackPanel { Spacing = 10, Width = LogWidth };
-        log = new PlainTextBlock(chat.contentTxt, 22, Of(QThemeBuilder.ThChatMainContentColor())) { Width = LogWidth - 48, Margin = new Thickness(14, 10) };
+        log = new PlainTextBlock(chat.contentTxt, 22, DialogKit.Of(QThemeBuilder.ThChatMainContentColor())) { Width = LogWidth - 48, Margin = new Thickness(14, 10) };
         logScroll = new ScrollViewer
         {
             Content = log,
             Width = LogWidth,
             Height = BodyHeight - 130,
             ShowHorizontalScrollBar = false,
-            Background = new SolidBrush(Of(QThemeBuilder.ThChatBackgroundColor())),
+            Background = new SolidBrush(DialogKit.Of(QThemeBuilder.ThChatBackgroundColor())),
         };
         left.Widgets.Add(logScroll);
 
-        var footerPanel = new VerticalStackPanel { Spacing = 8, Padding = new Thickness(12, 8), Background = new SolidBrush(Of(QThemeBuilder.ThChatFooterBGColor())) };
+        var footerPanel = new VerticalStackPanel { Spacing = 8, Padding = new Thickness(12, 8), Background = new SolidBrush(DialogKit.Of(QThemeBuilder.ThChatFooterBGColor())) };
         if (chat.customChatMessagesSwitch != null)
         {
             switchRow = DialogControls.Switch(chat.customChatMessagesSwitch, 22);
@@ -64,7 +64,7 @@ internal sealed class ChatView : DialogView
             Font = UiRoot.Font(22),
             Width = LogWidth - 24 - 132 - 12,
             Height = 44,
-            TextColor = Of(QThemeBuilder.ThChatNewColor()),
+            TextColor = DialogKit.Of(QThemeBuilder.ThChatNewColor()),
             Background = new SolidBrush(new Color(0, 0, 0, 70)),
             FocusedBackground = new SolidBrush(new Color(0, 0, 0, 100)),
             Padding = new Thickness(10, 6),
@@ -93,7 +93,7 @@ internal sealed class ChatView : DialogView
         var panel = new VerticalStackPanel { Width = QuickWidth };
         var header = new Panel { Height = 52 };
         if (QThemeBuilder.ThImageSprite(QThemeBuilder.ThemeImgName.chat_quick_header_bg) is { } plate) header.Background = new SpriteImage(plate);
-        var title = DialogKit.Text(chat.quickTitleTxt, 24, false, Of(QThemeBuilder.ThChatQuickTitleColor()));
+        var title = DialogKit.Text(chat.quickTitleTxt, 24, false, DialogKit.Of(QThemeBuilder.ThChatQuickTitleColor()));
         title.HorizontalAlignment = HorizontalAlignment.Center;
         title.VerticalAlignment = VerticalAlignment.Center;
         header.Widgets.Add(title);
@@ -101,7 +101,7 @@ internal sealed class ChatView : DialogView
 
         var cells = new VerticalStackPanel { Spacing = 2 };
         var icon = QThemeBuilder.ThImageSprite(QThemeBuilder.ThemeImgName.chat_player_icon);
-        var ink = Of(QThemeBuilder.ThChatQuickContentColor());
+        var ink = DialogKit.Of(QThemeBuilder.ThChatQuickContentColor());
         var parent = chat.containerQuick?.transform;
         for (int i = 0; parent != null && i < parent.childCount; i++)
         {
@@ -139,8 +139,6 @@ internal sealed class ChatView : DialogView
         buttons[cell.qMsg] = button;
         return button;
     }
-
-    static Color Of(RgbaColor c) => new(c.r, c.g, c.b, c.a);
 
     public static IAlertView? Create(GameObject go)
     {
