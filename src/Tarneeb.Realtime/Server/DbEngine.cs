@@ -14,7 +14,7 @@ namespace Tarneeb.Realtime.Server;
 public sealed class DbEngine : IDisposable
 {
     /// <summary>A thread applies at most this many queued writes before it hands the rest to the pool.</summary>
-    const int MaxAppliedInline = 256;
+    internal const int MaxAppliedInline = 256;
 
     readonly object gate = new();
     readonly ConcurrentQueue<QueuedWrite> queued = new();
@@ -90,6 +90,9 @@ public sealed class DbEngine : IDisposable
         var node = root.GetPath(path);
         return node.IsNull ? null : node.ToJson();
     }
+
+    /// <summary>How many places the read watch has streams filed under; for tests.</summary>
+    internal int ReadWatchFilings { get { using var _ = Hold(); return readWatch.Filings; } }
 
     /// <summary>Reads the JSON at a path through a query; null when the rules refuse.</summary>
     public string? ReadJson(AuthInfo? auth, IReadOnlyList<string> path, QueryParameters query, bool shallow = false, bool pretty = false)

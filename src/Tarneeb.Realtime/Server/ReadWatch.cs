@@ -18,6 +18,9 @@ sealed class ReadWatch
     /// <summary>The streams one write reaches; kept between writes, used only under the engine's lock.</summary>
     readonly HashSet<StreamSubscription> reached = [];
 
+    /// <summary>How many places streams are filed under, for tests that check a closed stream leaves none.</summary>
+    public int Filings => filed.Count;
+
     /// <summary>Files a new stream; one whose right no write can take away is not filed.</summary>
     public void Add(StreamSubscription sub)
     {
