@@ -3,8 +3,9 @@ namespace Tarneeb.Realtime.Bench;
 /// <summary>
 /// The fan-out run with rules off and with the game's rules file, in turn and round after round,
 /// each going first in every other round, so a change in the machine's load during the runs
-/// weighs on both alike; reports the mean of
-/// each side with its spread, and the gap between the means.
+/// weighs on both alike. Reports every round's pair with its gap, the mean of each side with its
+/// spread, and the gap between the means, which is the verdict; the median of the rounds' gaps
+/// shows whether one disturbed round carries it.
 /// </summary>
 static class RulesComparison
 {
@@ -21,16 +22,30 @@ static class RulesComparison
             if (!openFirst) open.Add(await FanOutBenchmark.Run(o, rulesOn: false));
         }
         Console.WriteLine();
+        Console.WriteLine($"round   rules off: writes/s  p99 ms   game rules: writes/s  p99 ms   gap: writes/s  p99       ({o.Seconds} s each)");
+        for (int i = 0; i < o.Rounds; i++)
+            Console.WriteLine($"{i + 1,5}   {open[i].WritesPerSecond,19:F0} {open[i].P99Ms,7:F2}   {game[i].WritesPerSecond,20:F0} {game[i].P99Ms,7:F2}   "
+                + $"{Gap(open[i].WritesPerSecond, game[i].WritesPerSecond),13:+0.0;-0.0} % {Gap(open[i].P99Ms, game[i].P99Ms),6:+0.0;-0.0} %");
+        Console.WriteLine();
         Console.WriteLine($"{o.Rounds} runs each, mean (min-max)   acknowledged writes/s      fan-out median ms      fan-out p99 ms");
         Console.WriteLine("rules off (open)                 " + Row(open));
         Console.WriteLine("game rules file                  " + Row(game));
-        double openWrites = open.Average(r => r.WritesPerSecond), gameWrites = game.Average(r => r.WritesPerSecond);
-        double openP99 = open.Average(r => r.P99Ms), gameP99 = game.Average(r => r.P99Ms);
-        double writesGap = (gameWrites - openWrites) / openWrites * 100, p99Gap = (gameP99 - openP99) / openP99 * 100;
+        double writesGap = Gap(open.Average(r => r.WritesPerSecond), game.Average(r => r.WritesPerSecond));
+        double p99Gap = Gap(open.Average(r => r.P99Ms), game.Average(r => r.P99Ms));
+        var roundGaps = Enumerable.Range(0, o.Rounds).Select(i => (Gap(open[i].WritesPerSecond, game[i].WritesPerSecond), Gap(open[i].P99Ms, game[i].P99Ms))).ToList();
         // The rules may cost at most 10 %: fewer writes or a later p99 than that is outside; more writes or an earlier p99 is noise in their favour.
         Console.WriteLine($"game vs open: writes/s {writesGap:+0.0;-0.0} %, p99 {p99Gap:+0.0;-0.0} %"
-            + (writesGap >= -10 && p99Gap <= 10 ? " (within 10 %)" : " (outside 10 %)"));
+            + (writesGap >= -10 && p99Gap <= 10 ? " (within 10 %)" : " (outside 10 %)")
+            + $"; median of the rounds' gaps: writes/s {Median(roundGaps.Select(g => g.Item1)):+0.0;-0.0} %, p99 {Median(roundGaps.Select(g => g.Item2)):+0.0;-0.0} %");
         return 0;
+    }
+
+    static double Gap(double open, double game) => (game - open) / open * 100;
+
+    static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToList();
+        return sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;
     }
 
     static string Row(List<FanOutBenchmark.Result> runs) =>
