@@ -17,17 +17,17 @@ static class RulesComparison
         {
             // Each side goes first in every other round: a run starts while the one before it still weighs on the disk.
             bool openFirst = round % 2 == 0;
-            if (openFirst) open.Add(await FanOutBenchmark.Run(o, rulesOn: false));
-            game.Add(await FanOutBenchmark.Run(o, rulesOn: true));
-            if (!openFirst) open.Add(await FanOutBenchmark.Run(o, rulesOn: false));
+            if (openFirst) open.Add(await RunClean(o, rulesOn: false));
+            game.Add(await RunClean(o, rulesOn: true));
+            if (!openFirst) open.Add(await RunClean(o, rulesOn: false));
         }
         Console.WriteLine();
-        Console.WriteLine($"round   rules off: writes/s  p99 ms   game rules: writes/s  p99 ms   gap: writes/s  p99       ({o.Seconds} s each)");
+        Console.WriteLine($"round   rules off: writes/s  p99 ms  CPU µs   game rules: writes/s  p99 ms  CPU µs   gap: writes/s     p99     CPU   ({o.Seconds} s each; server CPU per write)");
         for (int i = 0; i < o.Rounds; i++)
-            Console.WriteLine($"{i + 1,5}   {open[i].WritesPerSecond,19:F0} {open[i].P99Ms,7:F2}   {game[i].WritesPerSecond,20:F0} {game[i].P99Ms,7:F2}   "
-                + $"{Gap(open[i].WritesPerSecond, game[i].WritesPerSecond),13:+0.0;-0.0} % {Gap(open[i].P99Ms, game[i].P99Ms),6:+0.0;-0.0} %");
+            Console.WriteLine($"{i + 1,5}   {open[i].WritesPerSecond,19:F0} {open[i].P99Ms,7:F2} {open[i].ServerCpuUsPerWrite,7:F0}   {game[i].WritesPerSecond,20:F0} {game[i].P99Ms,7:F2} {game[i].ServerCpuUsPerWrite,7:F0}   "
+                + $"{Gap(open[i].WritesPerSecond, game[i].WritesPerSecond),11:+0.0;-0.0} % {Gap(open[i].P99Ms, game[i].P99Ms),6:+0.0;-0.0} % {Gap(open[i].ServerCpuUsPerWrite, game[i].ServerCpuUsPerWrite),6:+0.0;-0.0} %");
         Console.WriteLine();
-        Console.WriteLine($"{o.Rounds} runs each, mean (min-max)   acknowledged writes/s      fan-out median ms      fan-out p99 ms");
+        Console.WriteLine($"{o.Rounds} runs each, mean (min-max)   acknowledged writes/s      fan-out median ms      fan-out p99 ms   server CPU µs/write");
         Console.WriteLine("rules off (open)                 " + Row(open));
         Console.WriteLine("game rules file                  " + Row(game));
         double writesGap = Gap(open.Average(r => r.WritesPerSecond), game.Average(r => r.WritesPerSecond));
@@ -40,6 +40,14 @@ static class RulesComparison
         return 0;
     }
 
+    /// <summary>One run, after this process's garbage from the run before is collected: it is not collected in the middle of the next side's run.</summary>
+    static Task<FanOutBenchmark.Result> RunClean(BenchOptions o, bool rulesOn)
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        return FanOutBenchmark.Run(o, rulesOn);
+    }
+
     static double Gap(double open, double game) => (game - open) / open * 100;
 
     static double Median(IEnumerable<double> values)
@@ -49,7 +57,7 @@ static class RulesComparison
     }
 
     static string Row(List<FanOutBenchmark.Result> runs) =>
-        $"{Spread(runs, r => r.WritesPerSecond, "F0"),22}   {Spread(runs, r => r.MedianMs, "F2"),20}   {Spread(runs, r => r.P99Ms, "F2"),20}";
+        $"{Spread(runs, r => r.WritesPerSecond, "F0"),22}   {Spread(runs, r => r.MedianMs, "F2"),20}   {Spread(runs, r => r.P99Ms, "F2"),20}   {Spread(runs, r => r.ServerCpuUsPerWrite, "F0"),19}";
 
     static string Spread(List<FanOutBenchmark.Result> runs, Func<FanOutBenchmark.Result, double> of, string format) =>
         $"{runs.Average(of).ToString(format)} ({runs.Min(of).ToString(format)}-{runs.Max(of).ToString(format)})";
