@@ -5,14 +5,14 @@ sealed class BenchOptions
     public int Listeners { get; private set; } = 1000;
     public int Tables { get; private set; } = 250;
     public int Writers { get; private set; } = 64;
-    public int Seconds { get; private set; } = 10;
+    public int Seconds { get; private set; } = 20;
     public int WarmupSeconds { get; private set; } = 2;
     /// <summary>Writes per second across all writers; 0 writes as fast as acknowledgements come back.</summary>
     public int Rate { get; private set; }
     /// <summary>"game" (the server's own rules file), "open" (rules off), or "both", run one after the other and compared.</summary>
     public string Rules { get; private set; } = "game";
     /// <summary>How many times --rules both runs each side.</summary>
-    public int Rounds { get; private set; } = 2;
+    public int Rounds { get; private set; } = 4;
     /// <summary>Measures the rules' cost per write in this process instead of running the server.</summary>
     public bool RulesCost { get; private set; }
     /// <summary>Runs the writes straight into the engine in this process, rules off and on in turn.</summary>

@@ -28,7 +28,7 @@ static class EngineComparison
             if (openFirst) open.Add(await RunOnce(o, AccessRules.Open()));
             game.Add(await RunOnce(o, AccessRules.Default()));
             if (!openFirst) open.Add(await RunOnce(o, AccessRules.Open()));
-            Console.WriteLine($"  round {round + 1}: rules off {open[^1],8:F0} writes/s, game rules file {game[^1],8:F0} writes/s");
+            Console.WriteLine($"  round {round + 1}: rules off {open[^1],8:F0} writes/s, game rules file {game[^1],8:F0} writes/s, gap {(game[^1] - open[^1]) / open[^1] * 100,6:+0.0;-0.0} %");
         }
         double gap = (game.Average() - open.Average()) / open.Average() * 100;
         Console.WriteLine($"mean (min-max): rules off {open.Average():F0} ({open.Min():F0}-{open.Max():F0}), game rules file {game.Average():F0} ({game.Min():F0}-{game.Max():F0}); game vs open {gap:+0.0;-0.0} %");
@@ -37,6 +37,9 @@ static class EngineComparison
 
     static async Task<double> RunOnce(BenchOptions o, AccessRules rules)
     {
+        // The run before left its whole tree behind; it is collected now, not in the middle of this one.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
         string dir = Path.Combine(Path.GetTempPath(), "tarneeb-rt-engine-" + Guid.NewGuid().ToString("N")[..8]);
         var auth = new AuthInfo(Uid, "bench", "google.com", long.MaxValue);
         using var stop = new CancellationTokenSource();

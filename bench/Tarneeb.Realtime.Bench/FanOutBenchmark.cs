@@ -17,7 +17,7 @@ static class FanOutBenchmark
 {
     const string Tables = "tables-pvt/g1/v1/t";
 
-    public sealed record Result(double WritesPerSecond, double MedianMs, double P99Ms, long Failed);
+    public sealed record Result(double WritesPerSecond, double MedianMs, double P99Ms, long Failed, double ServerCpuUsPerWrite);
 
     public static async Task<Result> Run(BenchOptions o, bool rulesOn)
     {
@@ -91,6 +91,7 @@ static class FanOutBenchmark
             })).ToArray();
 
             await Task.Delay(TimeSpan.FromSeconds(o.WarmupSeconds));
+            var cpuBefore = server.ProcessorTime();
             Volatile.Write(ref measuring, true);
             var measure = Stopwatch.StartNew();
             double peakMiB = 0;
@@ -102,14 +103,16 @@ static class FanOutBenchmark
             Volatile.Write(ref measuring, false);
             double seconds = measure.Elapsed.TotalSeconds;
             long ackedNow = Interlocked.Read(ref acked);
+            // What the server spent per write, whatever else ran on the machine meanwhile: its threads' time, not the wall clock's.
+            double cpuPerWrite = (server.ProcessorTime() - cpuBefore).TotalMicroseconds / Math.Max(1, ackedNow);
             stop.Cancel();
             try { await Task.WhenAll(writers).WaitAsync(TimeSpan.FromSeconds(10)); } catch (Exception) { }
 
             var (count, median, p99, max) = latencies.Summary();
             Console.WriteLine($"acknowledged writes/s: {ackedNow / seconds:F0} ({ackedNow} in {seconds:F1} s, {failed} failed)");
             Console.WriteLine($"fan-out events received: {count} ({count / seconds:F0}/s); latency median {median:F2} ms, p99 {p99:F2} ms, max {max:F2} ms");
-            Console.WriteLine($"server resident memory: peak {peakMiB:F0} MiB with {o.Listeners} streams");
-            return new Result(ackedNow / seconds, median, p99, failed);
+            Console.WriteLine($"server resident memory: peak {peakMiB:F0} MiB with {o.Listeners} streams; server CPU {cpuPerWrite:F0} µs per acknowledged write");
+            return new Result(ackedNow / seconds, median, p99, failed, cpuPerWrite);
         }
         finally
         {

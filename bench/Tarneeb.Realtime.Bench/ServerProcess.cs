@@ -38,6 +38,13 @@ sealed class ServerProcess : IDisposable
         return Process.WorkingSet64 / 1048576.0;
     }
 
+    /// <summary>CPU time the server process has used so far, on all its threads.</summary>
+    public TimeSpan ProcessorTime()
+    {
+        Process.Refresh();
+        return Process.TotalProcessorTime;
+    }
+
     public void Dispose()
     {
         if (!Process.HasExited) { Process.Kill(); Process.WaitForExit(10_000); }

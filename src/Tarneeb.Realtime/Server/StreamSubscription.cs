@@ -28,6 +28,8 @@ public sealed class StreamSubscription
     internal string[]? ReadDependsOn { get; init; }
     /// <summary>The locations whose stored values the last check of the read right consulted; null when it must be checked after every write under <see cref="ReadDependsOn"/>.</summary>
     internal List<string[]>? ReadConsulted { get; set; }
+    /// <summary>Where the read watch has filed this stream: the consulted locations, or the place of <see cref="ReadDependsOn"/>.</summary>
+    internal List<string[]>? WatchedAt { get; set; }
     internal HashSet<string>? WindowKeys { get; set; }
     internal bool Closed { get; private set; }
 

@@ -30,7 +30,7 @@ public sealed class Journal : IDisposable
     public long RecordsFlushed { get; private set; }
     public long SnapshotsWritten { get; private set; }
 
-    readonly record struct Pending(byte[] Bytes, TaskCompletionSource Done, Action? After);
+    readonly record struct Pending(byte[] Bytes, IJournalWaiter Waiter, Action? After);
 
     internal Journal(string dir, int lastGeneration, JournalOptions options, Func<(long, byte[])> snapshotSource)
     {
@@ -46,18 +46,24 @@ public sealed class Journal : IDisposable
     FileStream OpenJournal(int gen) =>
         DataFiles.OpenOwnerOnly(Path.Combine(dir, JournalFiles.Name(gen)), FileMode.Append, FileShare.Read, 1 << 16);
 
-    /// <summary>Queues a record. Call in sequence order (the engine holds its lock); the task completes after fsync.</summary>
-    public Task Append(byte[] record, Action? afterDurable)
+    /// <summary>
+    /// Queues a record. Call in sequence order (the engine holds its lock); the waiter is told once
+    /// the record is on disk, after <paramref name="afterDurable"/> has run, or that it cannot be.
+    /// </summary>
+    public void Append(byte[] record, IJournalWaiter waiter, Action? afterDurable)
     {
-        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        Exception? refused;
         lock (gate)
         {
-            if (broken != null) { done.SetException(new IOException("The journal cannot be written: " + broken.Message, broken)); return done.Task; }
-            if (stopping) { done.SetException(new ObjectDisposedException(nameof(Journal))); return done.Task; }
-            pending.Add(new Pending(record, done, afterDurable));
-            if (pending.Count == 1) Monitor.Pulse(gate);
+            refused = broken != null ? new IOException("The journal cannot be written: " + broken.Message, broken)
+                : stopping ? new ObjectDisposedException(nameof(Journal)) : null;
+            if (refused == null)
+            {
+                pending.Add(new Pending(record, waiter, afterDurable));
+                if (pending.Count == 1) Monitor.Pulse(gate);
+            }
         }
-        return done.Task;
+        if (refused != null) waiter.Failed(refused);
     }
 
     void FlushLoop()
@@ -84,14 +90,14 @@ public sealed class Journal : IDisposable
             {
                 // A journal that cannot be written must not acknowledge anything more.
                 lock (gate) broken = failure;
-                foreach (var p in batch) p.Done.TrySetException(new IOException("The journal cannot be written: " + failure.Message, failure));
+                foreach (var p in batch) p.Waiter.Failed(new IOException("The journal cannot be written: " + failure.Message, failure));
             }
             else
             {
                 foreach (var p in batch)
                 {
                     try { p.After?.Invoke(); } catch (Exception) { /* a listener fault must not fail the write */ }
-                    p.Done.TrySetResult();
+                    p.Waiter.Durable();
                 }
                 BatchesFlushed++;
                 RecordsFlushed += batch.Count;

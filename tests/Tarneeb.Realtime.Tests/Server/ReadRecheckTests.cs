@@ -62,6 +62,20 @@ public class ReadRecheckTests
     }
 
     [Fact]
+    public async Task A_stream_whose_right_was_checked_again_leaves_nothing_filed_once_closed()
+    {
+        using var engine = DbEngine.Open(null, Seats);
+        await Must(engine, "t/x", "{\"po\": {\"A\": \"u1\", \"B\": \"u1\"}}");
+        var sub = engine.Subscribe(U1, ["t", "x"], QueryParameters.All)!;
+        // The right now rests on seats A and B both; closing the stream takes it off both.
+        await Must(engine, "t/x/po/A", "null");
+        Assert.False(Cancelled(sub));
+        Assert.NotEqual(0, engine.ReadWatchFilings);
+        engine.Unsubscribe(sub);
+        Assert.Equal(0, engine.ReadWatchFilings);
+    }
+
+    [Fact]
     public async Task A_right_that_rests_on_the_time_is_checked_after_any_write_under_it()
     {
         long clock = 500;
