@@ -20,7 +20,8 @@ int warmup = Option("--warmup", 60), frames = Option("--frames", 3600), seed = O
 if (command == "scene")
 {
     if (args.Length < 2) return Usage();
-    return SceneRun.Run(args[1], args.Contains("--forever") ? 0 : warmup + frames, seed, Text("--out"), args.Contains("--slow"));
+    var census = Text("--census")?.Split(',').Select(x => int.Parse(x, CultureInfo.InvariantCulture)).ToHashSet();
+    return SceneRun.Run(args[1], args.Contains("--forever") ? 0 : warmup + frames, seed, Text("--out"), args.Contains("--slow"), census);
 }
 if (command is not ("frames" or "idle" or "startup" or "all")) return Usage();
 if (!WindowWatch.Available) { Console.Error.WriteLine("needs a display and xdotool: run it under xvfb-run -a"); return 2; }
