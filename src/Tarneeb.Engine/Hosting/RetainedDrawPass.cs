@@ -10,6 +10,8 @@ namespace Tarneeb.Engine;
 /// Draws the scene's sprite and text components, in the render queue's order, through the
 /// view matrix. Sprites are uploaded on first draw and the texture is kept on the sprite. The
 /// per-frame path reuses its lists and caches text measurements, so it does not allocate.
+/// A frame is drawn in two steps: <see cref="Prepare"/> before anything else the window draws,
+/// then <see cref="Draw"/>.
 /// </summary>
 internal sealed class RetainedDrawPass
 {
@@ -25,17 +27,49 @@ internal sealed class RetainedDrawPass
     readonly List<Renderer> queue = new();
     readonly ConditionalWeakTable<TextRenderer, MeasuredText> measured = new();
     GraphicsDevice? device;
+    GlyphPrimer? primer;
 
     public FontSystem? Fonts { get; set; }
 
-    public void Load(GraphicsDevice graphicsDevice) => device = graphicsDevice;
+    public void Load(GraphicsDevice graphicsDevice)
+    {
+        device = graphicsDevice;
+        primer = new GlyphPrimer(graphicsDevice);
+    }
 
-    public void Unload() => device = null;
+    public void Unload()
+    {
+        device = null;
+        primer = null;
+    }
 
+    /// <summary>
+    /// Takes the frame's renderers and lays out every text whose words or size changed. A glyph
+    /// the font has not drawn at that size yet is rasterised and written into the font's texture
+    /// here: written between two draw calls that use that texture, it would make the software
+    /// rasteriser finish everything queued so far and wait for it (2 to 4 ms in a card's flight,
+    /// which scales its rank through new sizes).
+    /// </summary>
+    public void Prepare(ViewTransform view)
+    {
+        RenderQueue.Collect(queue);
+        if (device == null || Fonts == null) return;
+        for (int i = 0; i < queue.Count; i++)
+        {
+            if (queue[i] is not TextRenderer t) continue;
+            try { Measure(t, view.Scale, out _, out _); }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                FrameFaults.Report(e, "laying out '" + t.gameObject.name + "'");
+                t.enabled = false;
+            }
+        }
+    }
+
+    /// <summary>Draws the renderers <see cref="Prepare"/> took, in their order.</summary>
     public void Draw(SpriteBatch batch, ViewTransform view)
     {
         if (device == null) return;
-        RenderQueue.Collect(queue);
         // Nothing the table draws may spill into the letterbox bands.
         device.ScissorRectangle = view.Viewport;
         batch.Begin(SpriteSortMode.Deferred, BlendState.NonPremultiplied, SamplerState.LinearClamp, null, Scissored, null, view.VirtualToScreen);
@@ -112,23 +146,38 @@ internal sealed class RetainedDrawPass
         }
     }
 
-    void DrawText(SpriteBatch batch, TextRenderer renderer, float viewScale)
+    /// <summary>
+    /// The font at the size the text covers on screen and the text's measure there, laid out
+    /// (its glyphs made) when its words or size changed; null when nothing is to be drawn.
+    /// </summary>
+    SpriteFontBase? Measure(TextRenderer renderer, float viewScale, out MeasuredText? m, out ScreenPose pose)
     {
+        m = null;
+        pose = default;
         var fonts = Fonts;
         string text = renderer.text;
-        if (fonts == null || text.Length == 0 || !(renderer.fontSize > 0)) return;
-        var pose = ScreenPose.Of(renderer.transform);
-        if (pose.Hidden) return;
+        if (fonts == null || primer == null || text.Length == 0 || !(renderer.fontSize > 0)) return null;
+        pose = ScreenPose.Of(renderer.transform);
+        if (pose.Hidden) return null;
         // Glyphs are rasterised at the size they cover on screen, so text stays sharp in a big window.
         int pixels = Math.Clamp((int)MathF.Round(renderer.fontSize * viewScale * Math.Max(pose.ScaleX, pose.ScaleY)), 4, 512);
         var font = fonts.GetFont(pixels);
-        var m = measured.GetOrCreateValue(renderer);
+        m = measured.GetOrCreateValue(renderer);
         if (!ReferenceEquals(m.Text, text) || m.PixelSize != pixels)
         {
             m.Text = text;
             m.PixelSize = pixels;
             m.Size = font.MeasureString(text);
+            font.DrawText(primer, text, XnaVector2.Zero, Color.White);
         }
+        return font;
+    }
+
+    void DrawText(SpriteBatch batch, TextRenderer renderer, float viewScale)
+    {
+        var font = Measure(renderer, viewScale, out var m, out var pose);
+        if (font == null || m == null) return;
+        string text = renderer.text;
         float toTable = renderer.fontSize / Math.Max(1f, font.LineHeight);
         float alignX = renderer.alignment switch { TextAlignment.Left => 0f, TextAlignment.Right => 1f, _ => 0.5f };
         var origin = new XnaVector2(alignX * m.Size.X, m.Size.Y / 2f);

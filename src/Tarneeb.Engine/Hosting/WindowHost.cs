@@ -168,6 +168,8 @@ public sealed class WindowHost : Game
             // The dialogs go to their own target first: switching targets later would discard
             // the table already drawn in the back buffer.
             bool ui = RenderUi(device);
+            // After the dialogs, whose clicks may change the table, and before the table's first draw call.
+            drawPass.Prepare(view);
             device.SetRenderTarget(null);
             device.Clear(Color.Black);
             drawPass.Draw(batch!, view);
