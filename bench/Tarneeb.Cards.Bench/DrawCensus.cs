@@ -6,9 +6,10 @@ namespace Tarneeb.Cards.Bench;
 
 /// <summary>
 /// What the table asks the window to draw in a frame, from the render queue: how many sprites
-/// and texts, how many times the batch must change texture (a draw call each under GL), and how
-/// many pixels the sprites cover in the 1200 x 800 table (the software rasteriser's fill, before
-/// the dialogs' layer). Read after the frame's draw; it allocates only when listing.
+/// and texts, and how many pixels the sprites cover in the 1200 x 800 table (the software
+/// rasteriser's fill, before the dialogs' layer), all of it and the part by fully opaque
+/// pictures (which could be drawn with blending off). The draw calls and texture changes are
+/// the device's own counts, in each frame's record. It allocates only when listing.
 /// </summary>
 sealed class DrawCensus
 {
@@ -16,7 +17,6 @@ sealed class DrawCensus
 
     public int Sprites { get; private set; }
     public int Texts { get; private set; }
-    public int TextureChanges { get; private set; }
     public double CoveredPixels { get; private set; }
     public double OpaqueCoveredPixels { get; private set; }
 
@@ -24,9 +24,8 @@ sealed class DrawCensus
     public void Take(StringBuilder? listing = null)
     {
         RenderQueue.Collect(queue);
-        Sprites = Texts = TextureChanges = 0;
+        Sprites = Texts = 0;
         CoveredPixels = OpaqueCoveredPixels = 0;
-        object? texture = null;
         for (int i = 0; i < queue.Count; i++)
         {
             var r = queue[i];
@@ -40,18 +39,12 @@ sealed class DrawCensus
                 Sprites++;
                 CoveredPixels += area;
                 if (r.color.a >= 1f && Opaque(s.sprite)) OpaqueCoveredPixels += area;
-                // A texture the window has not uploaded yet counts as its own.
-                object key = s.sprite.DeviceTexture ?? s.sprite;
-                if (!ReferenceEquals(key, texture)) TextureChanges++;
-                texture = key;
                 listing?.AppendLine(string.Create(CultureInfo.InvariantCulture,
                     $"    sprite {r.sortingOrder,4} {Name(r),-36} {s.sprite.Name,-28} {s.sprite.Width}x{s.sprite.Height} drawn {size.X * sx:F0}x{size.Y * sy:F0} at {m.M41:F0},{m.M42:F0} alpha {r.color.a:F2}{(s.sprite.SliceBorder > 0 ? " sliced" : "")}"));
             }
             else if (r is TextRenderer t && t.text.Length > 0)
             {
                 Texts++;
-                if (!ReferenceEquals(texture, queue)) TextureChanges++;
-                texture = queue; // every text shares the font's atlas
                 listing?.AppendLine(string.Create(CultureInfo.InvariantCulture,
                     $"    text   {r.sortingOrder,4} {Name(r),-36} '{t.text.Replace('\n', '|')}' size {t.fontSize * Math.Max(sx, sy):F0} at {m.M41:F0},{m.M42:F0}"));
             }

@@ -94,7 +94,7 @@ static class SceneRun
         var listing = new System.Text.StringBuilder();
         var c = new DrawCensus();
         c.Take(listing);
-        Console.WriteLine($"census of frame {frame} ({label}): {c.Sprites} sprites, {c.Texts} texts, {c.TextureChanges} texture changes, {c.CoveredPixels / 1e6:F2} M pixels covered by sprites ({c.OpaqueCoveredPixels / 1e6:F2} M by opaque ones)");
+        Console.WriteLine($"census of frame {frame} ({label}): {c.Sprites} sprites, {c.Texts} texts, {c.CoveredPixels / 1e6:F2} M pixels covered by sprites ({c.OpaqueCoveredPixels / 1e6:F2} M by opaque ones)");
         Console.Write(listing);
     }
 }

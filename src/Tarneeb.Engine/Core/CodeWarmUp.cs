@@ -14,8 +14,7 @@ namespace Tarneeb.Engine;
 /// type's static initialiser may run here for that form; the game's forms have statics of their own.
 /// The framework's generic types over the game's value types (a list of an enum and its
 /// enumerator) have code of their own for each such argument: those the game's fields and locals
-/// name are prepared too. So is the runtime's vectorised sine and cosine behind turning a
-/// transform, which is compiled at its first call like the game's code.
+/// name are prepared too.
 /// </summary>
 public static class CodeWarmUp
 {
@@ -25,7 +24,7 @@ public static class CodeWarmUp
         RuntimeHelpers.RunClassConstructor(typeof(EngineLoop).TypeHandle);
         RuntimeHelpers.RunClassConstructor(typeof(Time).TypeHandle);
         var done = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var thread = new Thread(() => done.SetResult(PrepareRuntimeMath() + Prepare(assemblies)))
+        var thread = new Thread(() => done.SetResult(Prepare(assemblies)))
         {
             IsBackground = true,
             Priority = ThreadPriority.BelowNormal,
@@ -47,24 +46,6 @@ public static class CodeWarmUp
             foreach (var type in types) prepared += PrepareType(type);
         }
         return prepared;
-    }
-
-    static float mathSink;
-
-    /// <summary>
-    /// Turns a rotation once with a small and once with a large angle: the runtime computes both
-    /// through its vectorised sine and cosine, whose small- and large-angle paths are separate
-    /// methods, and compiles them on first use (7 ms in the first deal's frames, measured).
-    /// The count of calls made.
-    /// </summary>
-    internal static int PrepareRuntimeMath()
-    {
-        float sum = 0;
-        foreach (float angle in (ReadOnlySpan<float>)[0.5f, 40000f])
-            sum += System.Numerics.Quaternion.CreateFromYawPitchRoll(angle, angle, angle).W;
-        // Kept, so no compiler drops the calls as unused.
-        Volatile.Write(ref mathSink, sum);
-        return 2;
     }
 
     /// <summary>

@@ -44,24 +44,29 @@ internal sealed class RetainedDrawPass
     }
 
     /// <summary>
-    /// Takes the frame's renderers and lays out every text whose words or size changed. A glyph
-    /// the font has not drawn at that size yet is rasterised and written into the font's texture
-    /// here: written between two draw calls that use that texture, it would make the software
-    /// rasteriser finish everything queued so far and wait for it (2 to 4 ms in a card's flight,
-    /// which scales its rank through new sizes).
+    /// Takes the frame's renderers, uploads the sprites not uploaded ahead, and lays out every
+    /// text whose words or size changed: a glyph the font has not drawn at that size yet is
+    /// rasterised and written into the font's texture here. Pixels written into a texture
+    /// between two draw calls that use it make the software rasteriser finish everything queued
+    /// so far and wait for it (2 to 4 ms in a card's flight, which scales its rank through new
+    /// sizes); before the first draw call nothing is queued.
     /// </summary>
     public void Prepare(ViewTransform view)
     {
         RenderQueue.Collect(queue);
-        if (device == null || Fonts == null) return;
+        if (device == null) return;
         for (int i = 0; i < queue.Count; i++)
         {
-            if (queue[i] is not TextRenderer t) continue;
-            try { Measure(t, view.Scale, out _, out _); }
+            var r = queue[i];
+            try
+            {
+                if (r is SpriteRenderer { sprite: { } sprite }) Texture(sprite);
+                else if (r is TextRenderer t) Measure(t, view.Scale, out _, out _);
+            }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
-                FrameFaults.Report(e, "laying out '" + t.gameObject.name + "'");
-                t.enabled = false;
+                FrameFaults.Report(e, "preparing '" + r.gameObject.name + "'");
+                r.enabled = false;
             }
         }
     }
@@ -75,6 +80,8 @@ internal sealed class RetainedDrawPass
         batch.Begin(SpriteSortMode.Deferred, BlendState.NonPremultiplied, SamplerState.LinearClamp, null, Scissored, null, view.VirtualToScreen);
         for (int i = 0; i < queue.Count; i++)
         {
+            // Turned off while being prepared: already reported.
+            if (!queue[i].enabled) continue;
             try
             {
                 switch (queue[i])
@@ -94,8 +101,8 @@ internal sealed class RetainedDrawPass
         queue.Clear();
     }
 
-    /// <summary>The sprite's texture, made once from its CPU pixels.</summary>
-    public Texture2D Texture(Sprite sprite) => SpriteTextures.Straight(device!, sprite);
+    /// <summary>Where the sprite's pixels are on the device, uploaded once from its CPU pixels.</summary>
+    DeviceSprite Texture(Sprite sprite) => SpriteTextures.Straight(device!, sprite);
 
     void DrawSprite(SpriteBatch batch, SpriteRenderer renderer)
     {
@@ -105,17 +112,17 @@ internal sealed class RetainedDrawPass
         if (size.X == 0 || size.Y == 0) return;
         var pose = ScreenPose.Of(renderer.transform);
         if (pose.Hidden) return;
-        var texture = Texture(sprite);
+        var placed = Texture(sprite);
         var pivot = renderer.pivot;
         if (sprite.SliceBorder > 0 && size.X > 0 && size.Y > 0)
         {
-            DrawSliced(batch, texture, sprite, size, pivot, pose, ToColor(renderer.color));
+            DrawSliced(batch, placed, sprite, size, pivot, pose, ToColor(renderer.color));
             return;
         }
         // The pivot counts from the bottom left; texture rows count from the top.
         var origin = new XnaVector2(pivot.X * sprite.Width, (1f - pivot.Y) * sprite.Height);
         var scale = new XnaVector2(pose.ScaleX * size.X / sprite.Width, pose.ScaleY * size.Y / sprite.Height);
-        batch.Draw(texture, pose.Position, null, ToColor(renderer.color), pose.Rotation, origin, scale, pose.Effects, 0f);
+        batch.Draw(placed.Texture, pose.Position, placed.Source, ToColor(renderer.color), pose.Rotation, origin, scale, pose.Effects, 0f);
     }
 
     /// <summary>
@@ -123,7 +130,7 @@ internal sealed class RetainedDrawPass
     /// size whatever the window; the transform's scale then applies to the whole, as it does to
     /// an unsliced sprite (a panel popping in grows corners and all).
     /// </summary>
-    static void DrawSliced(SpriteBatch batch, Texture2D texture, Sprite sprite, System.Numerics.Vector2 size, System.Numerics.Vector2 pivot, ScreenPose pose, Color color)
+    static void DrawSliced(SpriteBatch batch, DeviceSprite placed, Sprite sprite, System.Numerics.Vector2 size, System.Numerics.Vector2 pivot, ScreenPose pose, Color color)
     {
         Span<SlicePiece> pieces = stackalloc SlicePiece[NineSlice.MaxPieces];
         // Relative to the pivot, y down, in table units.
@@ -137,12 +144,13 @@ internal sealed class RetainedDrawPass
             // makes the whole picture flip, as an unsliced sprite does. The borders are the same
             // on all sides, so the opposite row has the same height.
             if (mirrored) source.Y = sprite.Height - source.Y - source.Height;
+            source.Offset(placed.Source.X, placed.Source.Y);
             float kx = piece.Size.X / source.Width, ky = piece.Size.Y / source.Height;
             // The origin is in source pixels: placing it this far before the piece puts the piece
             // at its offset from the pivot, turned and scaled with the rest.
             var origin = new XnaVector2(-piece.Position.X / kx, -piece.Position.Y / ky);
             var scale = new XnaVector2(pose.ScaleX * kx, pose.ScaleY * ky);
-            batch.Draw(texture, pose.Position, source, color, pose.Rotation, origin, scale, pose.Effects, 0f);
+            batch.Draw(placed.Texture, pose.Position, source, color, pose.Rotation, origin, scale, pose.Effects, 0f);
         }
     }
 

@@ -85,7 +85,10 @@ public sealed class WindowHost : Game
         FontSystem? fonts = UiFont.CreateFontSystem();
         if (fonts != null) StylesheetFonts.UseInterfaceFont(Myra.Graphics2D.UI.Styles.Stylesheet.Current, fonts);
         UiRoot.Attach(desktop, fonts);
-        drawPass.Fonts = UiFont.CreateFontSystem(premultipliedAlpha: false);
+        // The table's glyphs share the first page of its pictures' atlas, so a card's rank and its
+        // suit draw in one run.
+        var atlas = SpriteTextures.Atlas(GraphicsDevice);
+        drawPass.Fonts = UiFont.CreateFontSystem(premultipliedAlpha: false, atlas.FirstPage, SpriteAtlas.PictureSpace);
         PointerInput.Main.IsOverUi = pointerOverUi;
         SoundOutput.EnableDevice();
         TextureUploads.Open();
