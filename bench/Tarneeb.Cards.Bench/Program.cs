@@ -13,7 +13,8 @@ using Tarneeb.Cards.Bench;
 // startup               process start to a visible window: the bare scene, the built game, ./tarneeb
 //                       [--repeat N]
 // all                   the three above, one after the other
-// scene bare|table      one measured window in this process (what the commands above start)
+// scene bare|table      one measured window in this process (what the commands above start);
+//                       the table with --census F1,F2 prints what it draws at those frames
 string command = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "frames";
 int warmup = Option("--warmup", 60), frames = Option("--frames", 3600), seed = Option("--seed", 5), repeat = Option("--repeat", 2);
 

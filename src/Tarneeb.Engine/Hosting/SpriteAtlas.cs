@@ -27,12 +27,12 @@ internal sealed class SpriteAtlas
 
     readonly GraphicsDevice device;
     readonly List<Texture2D> pages = new();
-    int rowX, rowY, rowHeight, pageRows;
+    readonly AtlasRows rows = new(PageSize, PageSize - GlyphRows);
 
     public SpriteAtlas(GraphicsDevice device)
     {
         this.device = device;
-        NewPage(PageSize - GlyphRows);
+        NewPage();
     }
 
     /// <summary>The page whose last rows hold the font's glyphs.</summary>
@@ -52,29 +52,16 @@ internal sealed class SpriteAtlas
             own.SetData(rgba);
             return new DeviceSprite(own, new Rectangle(0, 0, width, height));
         }
-        int w = width + 2 * Frame, h = height + 2 * Frame;
-        if (rowX + w > PageSize)
-        {
-            rowY += rowHeight;
-            rowX = rowHeight = 0;
-        }
-        if (rowY + h > pageRows) NewPage(PageSize);
-        var page = pages[^1];
+        var place = rows.Place(width + 2 * Frame, height + 2 * Frame);
+        while (pages.Count <= rows.Page) NewPage();
+        var page = pages[rows.Page];
         var framed = Framed(width, height, rgba, out int length);
-        try { page.SetData(0, new Rectangle(rowX, rowY, w, h), framed, 0, length); }
+        try { page.SetData(0, place, framed, 0, length); }
         finally { ArrayPool<byte>.Shared.Return(framed); }
-        var source = new Rectangle(rowX + Frame, rowY + Frame, width, height);
-        rowX += w;
-        rowHeight = Math.Max(rowHeight, h);
-        return new DeviceSprite(page, source);
+        return new DeviceSprite(page, new Rectangle(place.X + Frame, place.Y + Frame, width, height));
     }
 
-    void NewPage(int rows)
-    {
-        pages.Add(new Texture2D(device, PageSize, PageSize, false, SurfaceFormat.Color));
-        rowX = rowY = rowHeight = 0;
-        pageRows = rows;
-    }
+    void NewPage() => pages.Add(new Texture2D(device, PageSize, PageSize, false, SurfaceFormat.Color));
 
     /// <summary>The pixels with each edge row and column repeated once outside them, in a pooled buffer.</summary>
     internal static byte[] Framed(int width, int height, byte[] rgba, out int length)
