@@ -8,10 +8,10 @@ namespace Tarneeb.Engine;
 
 /// <summary>
 /// Draws the scene's sprite and text components, in the render queue's order, through the
-/// view matrix. Sprites are uploaded on first draw and the texture is kept on the sprite. The
-/// per-frame path reuses its lists and caches text measurements, so it does not allocate.
-/// A frame is drawn in two steps: <see cref="Prepare"/> before anything else the window draws,
-/// then <see cref="Draw"/>.
+/// view matrix. Sprites are uploaded into the device's atlas on first draw at the latest and the
+/// place is kept on the sprite. The per-frame path reuses its lists and caches text measurements,
+/// so it does not allocate. A frame is drawn in two steps: <see cref="Prepare"/> before the back
+/// buffer's first draw call, then <see cref="Draw"/>.
 /// </summary>
 internal sealed class RetainedDrawPass
 {

@@ -41,8 +41,6 @@ internal sealed class SpriteAtlas
     /// <summary>The part of the first page that pictures may use; the font takes the rest.</summary>
     public static Rectangle PictureSpace => new(0, 0, PageSize, PageSize - GlyphRows);
 
-    public int Pages => pages.Count;
-
     /// <summary>Uploads the pixels (straight RGBA, <paramref name="width"/> by <paramref name="height"/>) and says where they are.</summary>
     public DeviceSprite Place(int width, int height, byte[] rgba)
     {
