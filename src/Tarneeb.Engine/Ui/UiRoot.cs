@@ -34,13 +34,6 @@ public static class UiRoot
 
     public static void Remove(Widget widget) => desktop?.Widgets.Remove(widget);
 
-    /// <summary>
-    /// A text to show as it is in a label: labels read "/" as the start of a formatting command
-    /// ("/n" breaks the line, "//" is one slash), so an address would lose a slash or break; each
-    /// slash is doubled.
-    /// </summary>
-    public static string Literal(string text) => text.Contains('/') ? text.Replace("/", "//", StringComparison.Ordinal) : text;
-
     /// <summary>True when the pointer is over a widget, so the table ignores that press.</summary>
     public static bool IsPointerOverUi => desktop != null && desktop.Widgets.Count > 0 && desktop.IsMouseOverGUI;
 

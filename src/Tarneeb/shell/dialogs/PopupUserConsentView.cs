@@ -291,7 +291,7 @@ sealed class PopupUserConsentView : IAlertView
                 int border = Math.Min(texture.Height / 2 - 1, texture.Width / 2 - 1);
                 toastPlate.Background = new NinePatchRegion(texture, new Rectangle(0, 0, texture.Width, texture.Height), new Thickness(border));
             }
-            toastLabel.Text = UiRoot.Literal(toast.message?.text ?? "");
+            toastLabel.Text = LabelText.Literal(toast.message?.text);
             if (toast.message != null) SetFont(toastLabel, toast.message.fontSize);
             toastPlate.Visible = true;
         }
