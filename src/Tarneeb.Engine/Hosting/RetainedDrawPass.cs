@@ -77,8 +77,27 @@ internal sealed class RetainedDrawPass
         if (device == null) return;
         // Nothing the table draws may spill into the letterbox bands.
         device.ScissorRectangle = view.Viewport;
-        batch.Begin(SpriteSortMode.Deferred, BlendState.NonPremultiplied, SamplerState.LinearClamp, null, Scissored, null, view.VirtualToScreen);
-        for (int i = 0; i < queue.Count; i++)
+        // PERF: the table's background covers the whole table; with blending off the software
+        // rasteriser writes its pixels without reading what lies below (the picture is the same:
+        // a fully opaque pixel blended over anything is itself).
+        int lead = OpaqueLead();
+        if (lead > 0) DrawRange(batch, view, BlendState.Opaque, 0, lead);
+        DrawRange(batch, view, BlendState.NonPremultiplied, lead, queue.Count);
+        queue.Clear();
+    }
+
+    /// <summary>How many renderers at the start of the queue are fully opaque pictures drawn without see-through tint.</summary>
+    int OpaqueLead()
+    {
+        int i = 0;
+        while (i < queue.Count && queue[i] is SpriteRenderer { enabled: true, sprite: { } sprite } s && s.color.a >= 1f && Texture(sprite).Opaque) i++;
+        return i;
+    }
+
+    void DrawRange(SpriteBatch batch, ViewTransform view, BlendState blend, int from, int to)
+    {
+        batch.Begin(SpriteSortMode.Deferred, blend, SamplerState.LinearClamp, null, Scissored, null, view.VirtualToScreen);
+        for (int i = from; i < to; i++)
         {
             // Turned off while being prepared: already reported.
             if (!queue[i].enabled) continue;
@@ -98,7 +117,6 @@ internal sealed class RetainedDrawPass
             }
         }
         batch.End();
-        queue.Clear();
     }
 
     /// <summary>Where the sprite's pixels are on the device, uploaded once from its CPU pixels.</summary>

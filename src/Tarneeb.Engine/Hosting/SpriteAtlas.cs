@@ -48,7 +48,7 @@ internal sealed class SpriteAtlas
         {
             var own = new Texture2D(device, width, height, false, SurfaceFormat.Color);
             own.SetData(rgba);
-            return new DeviceSprite(own, new Rectangle(0, 0, width, height));
+            return new DeviceSprite(own, new Rectangle(0, 0, width, height), DeviceSprite.AllOpaque(rgba));
         }
         var place = rows.Place(width + 2 * Frame, height + 2 * Frame);
         while (pages.Count <= rows.Page) NewPage();
@@ -56,7 +56,7 @@ internal sealed class SpriteAtlas
         var framed = Framed(width, height, rgba, out int length);
         try { page.SetData(0, place, framed, 0, length); }
         finally { ArrayPool<byte>.Shared.Return(framed); }
-        return new DeviceSprite(page, new Rectangle(place.X + Frame, place.Y + Frame, width, height));
+        return new DeviceSprite(page, new Rectangle(place.X + Frame, place.Y + Frame, width, height), DeviceSprite.AllOpaque(rgba));
     }
 
     void NewPage() => pages.Add(new Texture2D(device, PageSize, PageSize, false, SurfaceFormat.Color));

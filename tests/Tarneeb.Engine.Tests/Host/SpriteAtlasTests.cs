@@ -36,6 +36,19 @@ public sealed class SpriteAtlasTests
         finally { System.Buffers.ArrayPool<byte>.Shared.Return(framed); }
     }
 
+    // Only a picture with no see-through pixel at all may be drawn with blending off.
+    [Theory]
+    [InlineData(new byte[] { 10, 20, 30, 255 }, true)]
+    [InlineData(new byte[] { 10, 20, 30, 255, 0, 0, 0, 255 }, true)]
+    [InlineData(new byte[] { 10, 20, 30, 255, 0, 0, 0, 254 }, false)]
+    [InlineData(new byte[] { 10, 20, 30, 0, 0, 0, 0, 255 }, false)]
+    [InlineData(new byte[] { 255, 255, 255, 128 }, false)]
+    [InlineData(new byte[0], false)]
+    public void A_picture_is_opaque_only_when_every_pixel_has_full_alpha(byte[] rgba, bool opaque)
+    {
+        Assert.Equal(opaque, DeviceSprite.AllOpaque(rgba));
+    }
+
     // Sizes as the table's pictures come: card faces, suit pips, corners, seats, panels.
     public static TheoryData<int, int[]> Batches => new()
     {
