@@ -29,7 +29,7 @@ public static partial class FeedLatencyBench
         {
             await using var table = await OnlineTable.StartAsync();
             await table.SeatEveryone(seed + 10 * g, "--set", "dev.feedTimes=true");
-            var scores = table.Games.Select(game => OnlineTable.FinalScoreOf(game!)).ToArray();
+            var scores = table.FinalScores();
             foreach (var game in table.Games) game!.WaitForExit();
             if (scores.Distinct().Count() != 1)
             {

@@ -16,6 +16,7 @@ public sealed class GameProcess : IDisposable
 
     readonly Process process;
     readonly List<string> lines = [];
+    long lastLineAt = Environment.TickCount64;
     int gamePid;
     string? display, xauthority;
 
@@ -166,7 +167,13 @@ public sealed class GameProcess : IDisposable
     void Add(string? line)
     {
         if (line == null) return;
-        lock (lines) { lines.Add(line); Monitor.PulseAll(lines); }
+        lock (lines) { lines.Add(line); lastLineAt = Environment.TickCount64; Monitor.PulseAll(lines); }
+    }
+
+    /// <summary>How long since the game printed its last line (or started, before its first).</summary>
+    public TimeSpan Silence
+    {
+        get { lock (lines) return TimeSpan.FromMilliseconds(Environment.TickCount64 - lastLineAt); }
     }
 
     /// <summary>Every line so far, standard output and error together.</summary>

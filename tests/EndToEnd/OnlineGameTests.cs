@@ -51,8 +51,8 @@ public sealed class OnlineWholeGameTests
         await using var forger = new FeedForger(forged);
         await forger.Start();
 
-        var scores = honest.Games.Select(g => OnlineTable.FinalScoreOf(g!)).ToArray();
-        var forgedScores = forged.Games.Select(g => OnlineTable.FinalScoreOf(g!)).ToArray();
+        var scores = honest.FinalScores();
+        var forgedScores = forged.FinalScores();
         foreach (var game in honest.Games.Concat(forged.Games)) Assert.Equal(0, game!.WaitForExit());
 
         Assert.True(scores.Distinct().Count() == 1, string.Join(" | ", scores));
@@ -93,7 +93,7 @@ public sealed class OnlineKickTests
         var host = table.Games[0]!;
         OnlineTable.WaitForLine(host, l => l.Contains("kicks the player at screen seat", StringComparison.Ordinal), TimeSpan.FromMinutes(3));
         var survivors = new[] { table.Games[0]!, table.Games[1]!, table.Games[3]! };
-        var scores = survivors.Select(OnlineTable.FinalScoreOf).ToArray();
+        var scores = table.FinalScores(0, 1, 3);
         foreach (var game in survivors) Assert.Equal(0, game.WaitForExit());
 
         Assert.True(scores.Distinct().Count() == 1, string.Join(" | ", scores));

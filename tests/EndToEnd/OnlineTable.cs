@@ -23,6 +23,9 @@ public sealed partial class OnlineTable : IAsyncDisposable
     /// <summary>A whole game takes several minutes of real time.</summary>
     public static readonly TimeSpan GameLimit = TimeSpan.FromMinutes(15);
 
+    /// <summary>A game that prints nothing this long while another at its table has ended is hung (see <see cref="FinalScores"/>).</summary>
+    public static readonly TimeSpan SilenceLimit = TimeSpan.FromMinutes(3);
+
     readonly TempFolder temp = new();
     readonly Dictionary<string, string> environment;
     readonly List<string> serverLog = new();
@@ -167,11 +170,44 @@ public sealed partial class OnlineTable : IAsyncDisposable
         return string.Join('\n', all[Math.Max(0, all.Length - lines)..]);
     }
 
-    /// <summary>The final score a game printed ("Team 1: 42, Team 2: 2"), waiting for its game to end.</summary>
-    public static string FinalScoreOf(GameProcess game)
+    /// <summary>
+    /// The final scores ("Team 1: 42, Team 2: 2") the games at <paramref name="seats"/> (every seat
+    /// when none is named) printed, waiting for all of them to end. The devices of one table play
+    /// in step, so a game that has printed nothing for <see cref="SilenceLimit"/> while another of
+    /// them has ended is hung, not slow: the wait fails then, naming it with its last lines.
+    /// </summary>
+    public string[] FinalScores(params int[] seats)
     {
-        string line = WaitForLine(game, l => l.Contains(FinalScore, StringComparison.Ordinal), GameLimit);
-        return line[(line.IndexOf(FinalScore, StringComparison.Ordinal) + FinalScore.Length)..];
+        if (seats.Length == 0) seats = [0, 1, 2, 3];
+        var scores = new string?[seats.Length];
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            for (int i = 0; i < seats.Length; i++) scores[i] ??= FinalScoreIn(Games[seats[i]]!.Output);
+            int waiting = Array.IndexOf(scores, null);
+            if (waiting < 0) return scores!;
+            int ended = Array.FindIndex(scores, s => s != null);
+            for (int i = 0; ended >= 0 && i < seats.Length; i++)
+            {
+                var game = Games[seats[i]]!;
+                if (scores[i] == null && game.Silence > SilenceLimit)
+                    throw new TimeoutException(Device(seats[i]) + " has printed nothing for " + (int)game.Silence.TotalSeconds + " s, and "
+                        + Device(seats[ended]) + " has ended its game; its last lines:\n" + Tail(game));
+            }
+            if (clock.Elapsed > GameLimit)
+                throw new TimeoutException(Device(seats[waiting]) + " printed no final score within " + GameLimit.TotalMinutes + " min:\n" + Tail(Games[seats[waiting]]!));
+            Thread.Sleep(250);
+        }
+    }
+
+    string Device(int seat) => "the game at seat " + seat + " (" + Names[seat] + ")";
+
+    static string? FinalScoreIn(string output)
+    {
+        int at = output.IndexOf(FinalScore, StringComparison.Ordinal);
+        if (at < 0) return null;
+        int end = output.IndexOf('\n', at);
+        return output[(at + FinalScore.Length)..(end < 0 ? output.Length : end)];
     }
 
     public static int Count(GameProcess game, string text) => Regex.Matches(game.Output, Regex.Escape(text)).Count;

@@ -45,20 +45,10 @@ public static partial class QCFireGame
 
             var database = CloudDatabase.instance ?? throw new InvalidOperationException("No database to join a table on");
             DetachFeedListeners();
-            // Listeners before the read: posts made meanwhile are not missed, and the ones already
-            // there arrive twice, which the table's counters make harmless.
-            listenedFeed = database.GetReference(TablesPvt.curGameDbFeedPath);
-            listenedFeed.ChildAdded += feedAddedChanged;
-            listenedFeed.ChildChanged += feedAddedChanged;
-            listenedFeed.ChildRemoved += feedRemoved;
-            listenedSeats = database.GetReference(TablesPvt.curGameDbPositionPath);
-            listenedSeats.ChildAdded += seatAddedChanged;
-            listenedSeats.ChildChanged += seatAddedChanged;
-            listenedSeats.ChildRemoved += seatRemoved;
-
+            // The read comes before the listeners: see ListenToTable.
             string? tableID = tableObj.tableID;
             database.GetReference(TablesPvt.curGameDbPvtPath).GetValueAsync().ContinueWith(
-                task => Replay(task, tableID, gameType, resCallback),
+                task => Replay(task, database, tableID, gameType, resCallback),
                 CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         }
         catch (Exception e)
@@ -67,7 +57,28 @@ public static partial class QCFireGame
         }
     }
 
-    /// <summary>Detaches the handlers <see cref="TableJoined"/> attached; nothing when none are.</summary>
+    /// <summary>
+    /// Listens to the table's feed and seat map once a read has shown this device may read them.
+    /// The server refuses a listener for good when it opens before the seat map holds this device
+    /// (a join that races its own admission), and a join then granted by its read would never hear
+    /// the table again: not the host's first deck, not its game start. Nothing posted since the read
+    /// is missed, as a listener's first events are everything already there; the posts the read
+    /// brought arrive twice, which the table's counters make harmless.
+    /// </summary>
+    static void ListenToTable(RealtimeDatabase database)
+    {
+        DetachFeedListeners();
+        listenedFeed = database.GetReference(TablesPvt.curGameDbFeedPath);
+        listenedFeed.ChildAdded += feedAddedChanged;
+        listenedFeed.ChildChanged += feedAddedChanged;
+        listenedFeed.ChildRemoved += feedRemoved;
+        listenedSeats = database.GetReference(TablesPvt.curGameDbPositionPath);
+        listenedSeats.ChildAdded += seatAddedChanged;
+        listenedSeats.ChildChanged += seatAddedChanged;
+        listenedSeats.ChildRemoved += seatRemoved;
+    }
+
+    /// <summary>Detaches the handlers <see cref="ListenToTable"/> attached; nothing when none are.</summary>
     public static void DetachFeedListeners()
     {
         if (listenedFeed != null)
@@ -87,7 +98,7 @@ public static partial class QCFireGame
     }
 
     // Runs on the main thread: the client completes its reads through the game's dispatcher.
-    static void Replay(Task<DataSnapshot> read, string? tableID, GamesDatabase.GameType gameType, Action<string?, string?>? resCallback)
+    static void Replay(Task<DataSnapshot> read, RealtimeDatabase database, string? tableID, GamesDatabase.GameType gameType, Action<string?, string?>? resCallback)
     {
         var parameters = new Dictionary<QCAnaParam, object> { [QCAnaParam.GameType] = (int)gameType };
         try
@@ -115,6 +126,7 @@ public static partial class QCFireGame
                 plStatus = PlayerStatus.JOIN_ERROR;
                 return;
             }
+            ListenToTable(database);
             record.LoadExistingTableData(JsonNode.Parse(json), false);
             foreach (var (key, post) in record.fm.ToArray()) ProcessFeedEntry(key, post, true);
             RebuildFinishedRounds(record);

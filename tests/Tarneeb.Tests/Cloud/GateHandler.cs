@@ -1,7 +1,7 @@
 namespace Tarneeb.Tests.Cloud;
 
 /// <summary>
-/// Sits between a database client and the real server: it can hold writes until released, make
+/// Sits between a database client and the real server: it can hold writes or reads until released, make
 /// the next writes fail as if the network were down, and records when each request went out and
 /// when its answer came back.
 /// </summary>
@@ -13,6 +13,8 @@ sealed class GateHandler : DelegatingHandler
     Func<string, string, bool>? failWhere;
     Func<string, string, bool>? holdWhere;
     Func<string, bool>? failReadWhere;
+    Func<string, bool>? holdReadWhere;
+    TaskCompletionSource? heldRead;
 
     public GateHandler() : base(new SocketsHttpHandler()) { }
 
@@ -64,6 +66,26 @@ sealed class GateHandler : DelegatingHandler
         lock (gate) failReadWhere = match;
     }
 
+    /// <summary>Holds every later one-time read (not a stream) of a matching path until <see cref="ReleaseReads"/>.</summary>
+    public void HoldReadsWhere(Func<string, bool> match)
+    {
+        lock (gate)
+        {
+            holdReadWhere = match;
+            heldRead = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        }
+    }
+
+    public void ReleaseReads()
+    {
+        TaskCompletionSource? open;
+        lock (gate) { open = heldRead; heldRead = null; holdReadWhere = null; }
+        open?.TrySetResult();
+    }
+
+    /// <summary>How many one-time reads have been held so far.</summary>
+    public int HeldReads { get; private set; }
+
     public int Count(string phase, string method)
     {
         lock (gate) return Trace.FindAll(t => t.Phase == phase && t.Method == method).Count;
@@ -105,6 +127,7 @@ sealed class GateHandler : DelegatingHandler
             if (isWrite) Writes.Add((path, body));
             if (isWrite && holdWhere != null && holdWhere(path, body)) holdWhere = null;
             if (isWrite && held != null && holdWhere == null) { wait = held; HeldCount++; }
+            if (method == "GET" && !streaming && heldRead != null && holdReadWhere!(path)) { wait = heldRead; HeldReads++; }
         }
         if (wait != null) await wait.Task.WaitAsync(cancellationToken).ConfigureAwait(false);
         var response = await base.SendAsync(request, cancellationToken).ConfigureAwait(false);

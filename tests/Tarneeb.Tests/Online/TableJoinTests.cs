@@ -124,6 +124,37 @@ public class TableJoinTests : SignedInLoopbackTest
         Assert.Equal(0, game.queueBids[0].senderIndex);
     }
 
+    /// <summary>
+    /// The seat is written while the join is under way: after the server has answered whatever the
+    /// join asked it to send so far, before the join's own read is answered. The device is seated
+    /// and still hears the table: the host's first deck and a member taking a seat arrive live.
+    /// </summary>
+    [Fact]
+    public void A_device_seated_while_its_join_is_under_way_hears_the_table_live()
+    {
+        Db.HostTable(Db.Peer, Db.PeerUid, Tid).GetAwaiter().GetResult();
+        OnlineGame(0, null, null, null, null);
+        var game = Game.curGame!;
+        game.localPlayer = null;
+        int streamsBefore = Db.Game.ListenerStreamCount;
+        Db.Gate.HoldReadsWhere(path => path == "/" + Pvt + "/.json");
+        var listing = new TablesPub.Root { tableID = Tid };
+        TablesPub.curTablePubData = listing;
+        QCFireGame.TableJoined(listing, GamesDatabase.GameType.TARNEEB, (error, table) => answers.Add((error, table)));
+        // A listener the server refused is closed by the client: none is left waiting for an answer.
+        Assert.True(StepUntil(() => Db.Gate.HeldReads == 1 && Db.Game.ListenerStreamCount == streamsBefore));
+        Db.PeerUpdate("/", new() { [Pvt + "/po/B"] = Db.GameUid, [Pvt + "/oa/" + Db.GameUid] = "B" }).GetAwaiter().GetResult();
+        Db.Gate.ReleaseReads();
+        Assert.True(StepUntil(() => answers.Count == 1), "the join never answered");
+        Assert.Equal((null, Tid), answers[0]);
+        Assert.Same(game.players[1], game.localPlayer);
+
+        var deck = new DeckFeedModel { rd = 1, cs = string.Concat(Enumerable.Range(0, 52).Select(i => "-" + i)), dr = 0, mr = -1, di = 0 };
+        Db.PeerUpdate("/", new() { [Pvt + "/fm/AD"] = FeedPost(FeedEntryType.RoundNew, deck), [Pvt + "/po/C"] = "zed", [Pvt + "/oa/zed"] = "C" })
+            .GetAwaiter().GetResult();
+        Assert.True(StepUntil(() => game.queueDeck.Count == 1 && game.players[2].playID == "zed"), "the table's posts never arrived");
+    }
+
     [Fact]
     public void A_join_that_cannot_start_or_read_answers_its_error_once()
     {
