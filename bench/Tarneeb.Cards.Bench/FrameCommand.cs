@@ -23,6 +23,7 @@ static class FrameCommand
             Row(r, "table", "draw", FrameStats.Of(table.Where(f => f.Drawn).ToList(), f => f.DrawSeconds));
             Row(r, "table", "update+draw", t);
             Row(r, "table", "cpu", FrameStats.Of(table, f => f.CpuSeconds));
+            Console.WriteLine($"  run {r}: draw calls per drawn frame (median, max): bare {Median(bare, f => f.DrawCalls)}, {bare.Where(f => f.Drawn).Select(f => f.DrawCalls).DefaultIfEmpty().Max()}; table {Median(table, f => f.DrawCalls)}, {table.Where(f => f.Drawn).Select(f => f.DrawCalls).DefaultIfEmpty().Max()}");
             Console.WriteLine($"  run {r}: table compiled code on its main thread for {table.Sum(f => f.JitSeconds) * 1000:F1} ms after the first second, in {table.Count(f => f.JitSeconds > 0.0005)} frames");
             ratios.Add((t.Median / b.Median, t.P99 / b.P99));
             Console.WriteLine($"  run {r}: table / bare  median x{t.Median / b.Median:F2}  p99 x{t.P99 / b.P99:F2}  max x{t.Max / b.Max:F2}");
@@ -36,7 +37,7 @@ static class FrameCommand
             for (int i = 0; i < lastTable.Count; i++)
                 if (lastTable[i].TotalSeconds > 0.004)
                 {
-                    Console.WriteLine($"  slow frame {warmup + i}: update {lastTable[i].UpdateSeconds * 1000:F2} ms, draw {Math.Max(0, lastTable[i].DrawSeconds) * 1000:F2} ms, main thread cpu {lastTable[i].CpuSeconds * 1000:F2} ms, compiling code {lastTable[i].JitSeconds * 1000:F2} ms, {lastTable[i].Collections} collection(s), {lastTable[i].Label}");
+                    Console.WriteLine($"  slow frame {warmup + i}: update {lastTable[i].UpdateSeconds * 1000:F2} ms, draw {Math.Max(0, lastTable[i].DrawSeconds) * 1000:F2} ms, main thread cpu {lastTable[i].CpuSeconds * 1000:F2} ms, compiling code {lastTable[i].JitSeconds * 1000:F2} ms, {lastTable[i].Collections} collection(s), {lastTable[i].DrawCalls} draw calls, {lastTable[i].Label}");
                     if (lastMethods != null)
                         foreach (var method in lastMethods[i].Take(MethodsShown)) Console.WriteLine("      compiled " + method);
                 }
@@ -71,6 +72,12 @@ static class FrameCommand
         if (!File.Exists(file)) return null;
         return File.ReadLines(file).Select(l => l.Split('\t', 2)).Where(f => f.Length == 2 && int.Parse(f[0], System.Globalization.CultureInfo.InvariantCulture) >= warmup)
             .ToLookup(f => int.Parse(f[0], System.Globalization.CultureInfo.InvariantCulture) - warmup, f => f[1]);
+    }
+
+    static long Median(List<FrameRecord> frames, Func<FrameRecord, long> value)
+    {
+        var drawn = frames.Where(f => f.Drawn).Select(value).Order().ToArray();
+        return drawn.Length == 0 ? 0 : drawn[drawn.Length / 2];
     }
 
     static void Row(int run, string scene, string part, FrameStats s) =>

@@ -67,7 +67,9 @@ sealed class FrameTimer : GameComponent, IDrawable
     {
         long now = Stopwatch.GetTimestamp();
         if (!pending) return;
-        Commit((now - updateEnd) / (double)Stopwatch.Frequency, GC.GetAllocatedBytesForCurrentThread() - allocatedAtUpdateEnd);
+        // The device counts since its last present, so this is the frame's own draw.
+        var metrics = Game.GraphicsDevice.Metrics;
+        Commit((now - updateEnd) / (double)Stopwatch.Frequency, GC.GetAllocatedBytesForCurrentThread() - allocatedAtUpdateEnd, metrics.DrawCount, metrics.TextureCount, metrics.TargetCount);
     }
 
     /// <summary>Records the last frame if it is still open (the run ended after its update).</summary>
@@ -76,12 +78,12 @@ sealed class FrameTimer : GameComponent, IDrawable
         if (pending) Commit(-1, 0);
     }
 
-    void Commit(double drawSeconds, long drawBytes)
+    void Commit(double drawSeconds, long drawBytes, long drawCalls = 0, long textures = 0, long targets = 0)
     {
         pending = false;
         if (Full) return;
         double jit = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitAtUpdateStart).TotalSeconds;
-        frames[recorded++] = new FrameRecord(PendingUpdate, drawSeconds, PendingUpdateBytes, drawBytes, jit, GC.CollectionCount(0) - collectionsAtUpdateStart, ThreadClock.Seconds() - cpuAtUpdateStart, PendingLabel ?? "");
+        frames[recorded++] = new FrameRecord(PendingUpdate, drawSeconds, PendingUpdateBytes, drawBytes, jit, GC.CollectionCount(0) - collectionsAtUpdateStart, ThreadClock.Seconds() - cpuAtUpdateStart, PendingLabel ?? "", drawCalls, textures, targets);
     }
 
     public int DrawOrder => int.MaxValue;

@@ -13,14 +13,16 @@ using Tarneeb.Cards.Bench;
 // startup               process start to a visible window: the bare scene, the built game, ./tarneeb
 //                       [--repeat N]
 // all                   the three above, one after the other
-// scene bare|table      one measured window in this process (what the commands above start)
+// scene bare|table      one measured window in this process (what the commands above start);
+//                       the table with --census F1,F2 prints what it draws at those frames
 string command = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "frames";
 int warmup = Option("--warmup", 60), frames = Option("--frames", 3600), seed = Option("--seed", 5), repeat = Option("--repeat", 2);
 
 if (command == "scene")
 {
     if (args.Length < 2) return Usage();
-    return SceneRun.Run(args[1], args.Contains("--forever") ? 0 : warmup + frames, seed, Text("--out"), args.Contains("--slow"));
+    var census = Text("--census")?.Split(',').Select(x => int.Parse(x, CultureInfo.InvariantCulture)).ToHashSet();
+    return SceneRun.Run(args[1], args.Contains("--forever") ? 0 : warmup + frames, seed, Text("--out"), args.Contains("--slow"), census);
 }
 if (command is not ("frames" or "idle" or "startup" or "all")) return Usage();
 if (!WindowWatch.Available) { Console.Error.WriteLine("needs a display and xdotool: run it under xvfb-run -a"); return 2; }

@@ -10,7 +10,7 @@ namespace Tarneeb.Cards.Bench;
 static class SceneRun
 {
     /// <summary>Runs <paramref name="scene"/> for warm-up plus measured frames (0: until closed) and writes the frames to <paramref name="outFile"/>, with the methods compiled in each beside it when asked.</summary>
-    public static int Run(string scene, int frames, int seed, string? outFile, bool nameCompiled)
+    public static int Run(string scene, int frames, int seed, string? outFile, bool nameCompiled, IReadOnlySet<int>? census = null)
     {
         UiFont.Load(null);
         // Made first, on the main thread, so it knows the thread whose compiling it names.
@@ -26,7 +26,7 @@ static class SceneRun
         }
         else if (scene == "table")
         {
-            timer = RunTable(frames, seed);
+            timer = RunTable(frames, seed, census);
         }
         else
         {
@@ -43,7 +43,7 @@ static class SceneRun
         return 0;
     }
 
-    static FrameTimer? RunTable(int frames, int seed)
+    static FrameTimer? RunTable(int frames, int seed, IReadOnlySet<int>? census)
     {
         PlayerPrefs.Store = new PreferencesStore();
         // As the game does at start-up: its code is compiled on a worker while the first frames run.
@@ -68,6 +68,7 @@ static class SceneRun
                 timer.PendingUpdate = (Stopwatch.GetTimestamp() - start) / (double)Stopwatch.Frequency;
                 timer.PendingUpdateBytes = bytes;
                 timer.PendingLabel = before == after ? StateNames.Of(after) : StateNames.Of(before) + "->" + StateNames.Of(after);
+                if (census != null && census.Contains(host!.Frames)) PrintCensus(host.Frames, timer.PendingLabel);
             },
             ExitAfterFrames = frames > 0 ? frames + 1 : null,
             OnReady = () =>
@@ -86,5 +87,14 @@ static class SceneRun
         host.Run();
         host.Dispose();
         return timer;
+    }
+
+    static void PrintCensus(int frame, string label)
+    {
+        var listing = new System.Text.StringBuilder();
+        var c = new DrawCensus();
+        c.Take(listing);
+        Console.WriteLine($"census of frame {frame} ({label}): {c.Sprites} sprites, {c.Texts} texts, {c.CoveredPixels / 1e6:F2} M pixels covered by sprites ({c.OpaqueCoveredPixels / 1e6:F2} M by opaque ones)");
+        Console.Write(listing);
     }
 }

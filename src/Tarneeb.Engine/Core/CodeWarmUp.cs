@@ -12,6 +12,9 @@ namespace Tarneeb.Engine;
 /// (main) thread first. Libraries are left out: theirs may create graphics resources.
 /// Generic code is prepared in its shared form for reference-type arguments, so a generic
 /// type's static initialiser may run here for that form; the game's forms have statics of their own.
+/// The framework's generic types over the game's value types (a list of an enum and its
+/// enumerator) have code of their own for each such argument: those the game's fields and locals
+/// name are prepared too.
 /// </summary>
 public static class CodeWarmUp
 {
@@ -71,8 +74,58 @@ public static class CodeWarmUp
             }
             // A method the JIT refuses here is compiled when first called, as before.
             catch (Exception e) when (e is not OutOfMemoryException) { }
+            prepared += PrepareInstances(LocalTypes(declared));
+        }
+        foreach (var field in type.GetFields(all)) prepared += PrepareInstance(field.FieldType);
+        return prepared;
+    }
+
+    static IEnumerable<Type> LocalTypes(MethodBase method)
+    {
+        IList<LocalVariableInfo>? locals;
+        try { locals = method.GetMethodBody()?.LocalVariables; }
+        catch (Exception e) when (e is not OutOfMemoryException) { yield break; }
+        if (locals == null) yield break;
+        foreach (var local in locals) yield return local.LocalType;
+    }
+
+    static int PrepareInstances(IEnumerable<Type> types)
+    {
+        int prepared = 0;
+        foreach (var t in types) prepared += PrepareInstance(t);
+        return prepared;
+    }
+
+    // Each instance once, whichever type names it first.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> instancesSeen = new();
+
+    /// <summary>
+    /// Prepares a framework generic type closed over a value type (with its enclosing generic
+    /// types: a list's enumerator comes with the list), which the runtime does not share with other
+    /// arguments. Framework types only: they make no graphics resources, unlike some libraries'.
+    /// </summary>
+    static int PrepareInstance(Type type)
+    {
+        if (type.IsByRef || type.IsPointer || type.IsArray) type = type.GetElementType()!;
+        if (!type.IsConstructedGenericType || type.ContainsGenericParameters) return 0;
+        if (!IsFramework(type) || !type.GenericTypeArguments.Any(a => a.IsValueType)) return 0;
+        if (!instancesSeen.TryAdd(type, true)) return 0;
+        int prepared = PrepareType(type);
+        foreach (var argument in type.GenericTypeArguments) prepared += PrepareInstance(argument);
+        // A nested type of a generic one carries its parent's arguments: the list of the enumerator.
+        var parent = type.DeclaringType;
+        if (parent is { IsGenericTypeDefinition: true } && parent.GetGenericArguments().Length <= type.GenericTypeArguments.Length)
+        {
+            try { prepared += PrepareInstance(parent.MakeGenericType(type.GenericTypeArguments[..parent.GetGenericArguments().Length])); }
+            catch (ArgumentException) { }
         }
         return prepared;
+    }
+
+    static bool IsFramework(Type type)
+    {
+        string? name = type.Assembly.GetName().Name;
+        return name != null && (name == "System.Private.CoreLib" || name.StartsWith("System.", StringComparison.Ordinal));
     }
 
     static Type? Shared(Type open)

@@ -203,9 +203,23 @@ public sealed class Transform : Component
         parentTransform = null;
     }
 
+    /// <summary>
+    /// The rotation of yaw (y), then pitch (x), then roll (z), as Quaternion.CreateFromYawPitchRoll
+    /// gives it. Written out with the scalar sine and cosine: the runtime's own version goes
+    /// through vectorised generic code that it compiles afresh, on the main thread, once that
+    /// version gets hot mid-game (7 ms in the first deal's frames, measured).
+    /// </summary>
     internal static Quaternion EulerToQuaternion(Vector3 degrees)
     {
         const float toRadians = MathF.PI / 180f;
-        return Quaternion.CreateFromYawPitchRoll(degrees.Y * toRadians, degrees.X * toRadians, degrees.Z * toRadians);
+        float halfRoll = degrees.Z * toRadians * 0.5f, halfPitch = degrees.X * toRadians * 0.5f, halfYaw = degrees.Y * toRadians * 0.5f;
+        float sr = (float)Math.Sin(halfRoll), cr = (float)Math.Cos(halfRoll);
+        float sp = (float)Math.Sin(halfPitch), cp = (float)Math.Cos(halfPitch);
+        float sy = (float)Math.Sin(halfYaw), cy = (float)Math.Cos(halfYaw);
+        return new Quaternion(
+            cy * sp * cr + sy * cp * sr,
+            sy * cp * cr - cy * sp * sr,
+            cy * cp * sr - sy * sp * cr,
+            cy * cp * cr + sy * sp * sr);
     }
 }

@@ -4,25 +4,31 @@ using Microsoft.Xna.Framework.Graphics;
 namespace Tarneeb.Engine;
 
 /// <summary>
-/// A sprite's pixels on the graphics device, made once and kept. The table draws straight alpha;
-/// Myra blends premultiplied, so dialogs get a second, premultiplied copy of the same picture.
+/// A sprite's pixels on the graphics device, made once and kept. The table draws straight alpha,
+/// from the device's <see cref="SpriteAtlas"/>; Myra blends premultiplied, so dialogs get a
+/// second, premultiplied copy of the same picture in a texture of its own.
 /// </summary>
 internal static class SpriteTextures
 {
     static readonly ConditionalWeakTable<Sprite, Texture2D> premultiplied = new();
+    static readonly ConditionalWeakTable<GraphicsDevice, SpriteAtlas> atlases = new();
 
-    public static Texture2D Straight(GraphicsDevice device, Sprite sprite)
+    /// <summary>The device's atlas, made at the first call.</summary>
+    public static SpriteAtlas Atlas(GraphicsDevice device) => atlases.GetValue(device, d => new SpriteAtlas(d));
+
+    public static DeviceSprite Straight(GraphicsDevice device, Sprite sprite)
     {
-        if (sprite.DeviceTexture is Texture2D cached && !cached.IsDisposed) return cached;
-        var texture = Upload(device, sprite, sprite.Pixels);
-        sprite.DeviceTexture = texture;
-        return texture;
+        if (sprite.DeviceTexture is DeviceSprite cached && !cached.Texture.IsDisposed && cached.Texture.GraphicsDevice == device) return cached;
+        var placed = Atlas(device).Place(sprite.Width, sprite.Height, sprite.Pixels);
+        sprite.DeviceTexture = placed;
+        return placed;
     }
 
     public static Texture2D Premultiplied(GraphicsDevice device, Sprite sprite)
     {
         if (premultiplied.TryGetValue(sprite, out var cached) && !cached.IsDisposed) return cached;
-        var texture = Upload(device, sprite, Premultiply(sprite.Pixels));
+        var texture = new Texture2D(device, sprite.Width, sprite.Height, false, SurfaceFormat.Color);
+        texture.SetData(Premultiply(sprite.Pixels));
         premultiplied.AddOrUpdate(sprite, texture);
         return texture;
     }
@@ -39,12 +45,5 @@ internal static class SpriteTextures
             result[i + 3] = (byte)a;
         }
         return result;
-    }
-
-    static Texture2D Upload(GraphicsDevice device, Sprite sprite, byte[] pixels)
-    {
-        var texture = new Texture2D(device, sprite.Width, sprite.Height, false, SurfaceFormat.Color);
-        texture.SetData(pixels);
-        return texture;
     }
 }

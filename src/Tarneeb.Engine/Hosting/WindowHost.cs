@@ -85,7 +85,10 @@ public sealed class WindowHost : Game
         FontSystem? fonts = UiFont.CreateFontSystem();
         if (fonts != null) StylesheetFonts.UseInterfaceFont(Myra.Graphics2D.UI.Styles.Stylesheet.Current, fonts);
         UiRoot.Attach(desktop, fonts);
-        drawPass.Fonts = UiFont.CreateFontSystem(premultipliedAlpha: false);
+        // The table's glyphs share the first page of its pictures' atlas, so a card's rank and its
+        // suit draw in one run.
+        var atlas = SpriteTextures.Atlas(GraphicsDevice);
+        drawPass.Fonts = UiFont.CreateFontSystem(premultipliedAlpha: false, atlas.FirstPage, SpriteAtlas.PictureSpace);
         PointerInput.Main.IsOverUi = pointerOverUi;
         SoundOutput.EnableDevice();
         TextureUploads.Open();
@@ -168,6 +171,8 @@ public sealed class WindowHost : Game
             // The dialogs go to their own target first: switching targets later would discard
             // the table already drawn in the back buffer.
             bool ui = RenderUi(device);
+            // After the dialogs, whose clicks may change the table, and before the table's first draw call.
+            drawPass.Prepare(view);
             device.SetRenderTarget(null);
             device.Clear(Color.Black);
             drawPass.Draw(batch!, view);

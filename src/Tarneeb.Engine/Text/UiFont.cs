@@ -1,4 +1,6 @@
 using FontStashSharp;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
 
 namespace Tarneeb.Engine;
 
@@ -106,13 +108,14 @@ public static class UiFont
     /// <summary>
     /// A FontStashSharp font system holding the interface font, then the fallbacks; null when
     /// there is no interface font. Myra blends premultiplied glyphs; the table's sprite batch
-    /// blends straight alpha and asks for that.
+    /// blends straight alpha and asks for that, and may give a texture the glyphs go into
+    /// (outside the part of it already used) before the font makes textures of its own.
     /// </summary>
-    public static FontSystem? CreateFontSystem(bool premultipliedAlpha = true)
+    public static FontSystem? CreateFontSystem(bool premultipliedAlpha = true, Texture2D? glyphTexture = null, Rectangle glyphTextureUsed = default)
     {
         byte[]? data = Bytes;
         if (data == null) return null;
-        var system = new FontSystem(new FontSystemSettings { PremultiplyAlpha = premultipliedAlpha });
+        var system = new FontSystem(new FontSystemSettings { PremultiplyAlpha = premultipliedAlpha, ExistingTexture = glyphTexture, ExistingTextureUsedSpace = glyphTextureUsed });
         system.AddFont(data);
         foreach (var face in Fallbacks)
         {

@@ -38,12 +38,39 @@ public class CodeWarmUpTests
         public static T First<T>(T[] items) where T : class => items[0];
     }
 
+    public enum Suit { Spades, Hearts, Diamonds, Clubs }
+
+    // Walks a list of a value type of its own: the list's enumerator over it is code no other
+    // argument shares.
+    public static class SuitCount
+    {
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        public static int Red(List<Suit> suits)
+        {
+            int red = 0;
+            foreach (var s in suits) if (s is Suit.Hearts or Suit.Diamonds) red++;
+            return red;
+        }
+    }
+
+    public readonly record struct Seen(int Trick, int Seat);
+
+    public sealed class Memory
+    {
+        readonly Dictionary<Seen, int> plays = new();
+
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        public int Recall(int trick, int seat) => plays.TryGetValue(new Seen(trick, seat), out int card) ? card : -1;
+    }
+
     public static IEnumerable<object[]> Cases() =>
     [
         ["an interface implementation called through its interface", new[] { typeof(ThroughInterface) }, (Func<object>)(() => ((IDealer)new ThroughInterface()).Deal(13))],
         ["an override called through its base class", new[] { typeof(Seat), typeof(ThroughOverride) }, (Func<object>)(() => ((Seat)new ThroughOverride()).Turn(5))],
         ["a generic type's method for a reference type", new[] { typeof(Hand<>) }, (Func<object>)(() => new Hand<string>(["A", "K"]).Top())],
         ["a generic method for a reference type", new[] { typeof(Picks) }, (Func<object>)(() => Picks.First(new[] { "Q" }))],
+        ["a framework list of a value type walked in a local", new[] { typeof(SuitCount) }, (Func<object>)(() => SuitCount.Red(new List<Suit> { Suit.Hearts, Suit.Clubs }))],
+        ["a framework dictionary keyed by a value type in a field", new[] { typeof(Memory), typeof(Seen) }, (Func<object>)(() => new Memory().Recall(3, 1))],
     ];
 
     [Theory]

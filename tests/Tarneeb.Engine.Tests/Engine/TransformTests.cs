@@ -38,6 +38,27 @@ public sealed class TransformTests : EngineFixture
         Near(new Vector3(1, 2, 0), child.position);
     }
 
+    // The scalar form must turn like the runtime's own, for every axis and order of the turns,
+    // small angles, half and whole turns, and angles far outside one turn.
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(0f, 0f, 90f)]
+    [InlineData(0f, 0f, -37.5f)]
+    [InlineData(30f, 0f, 0f)]
+    [InlineData(0f, 180f, 0f)]
+    [InlineData(10f, 20f, 30f)]
+    [InlineData(-75f, 135f, 250f)]
+    [InlineData(359f, 720f, -1080f)]
+    [InlineData(0.01f, 0f, 40000f)]
+    public void Euler_angles_turn_as_the_runtime_turns_them(float x, float y, float z)
+    {
+        const float toRadians = MathF.PI / 180f;
+        var expected = Quaternion.CreateFromYawPitchRoll(y * toRadians, x * toRadians, z * toRadians);
+        var actual = Transform.EulerToQuaternion(new Vector3(x, y, z));
+        Assert.True(MathF.Abs(expected.X - actual.X) < 1e-5f && MathF.Abs(expected.Y - actual.Y) < 1e-5f && MathF.Abs(expected.Z - actual.Z) < 1e-5f && MathF.Abs(expected.W - actual.W) < 1e-5f,
+            "expected " + expected + " but was " + actual);
+    }
+
     [Fact]
     public void Euler_angles_read_back_exactly_as_written()
     {

@@ -26,6 +26,9 @@ public sealed class CardsTableDemo : MonoBehaviour
         _ = QThemeBuilder.PreloadCardsFront();
         // The sound effects too, as the app's start does: the first deal must not make its clip.
         EffectClips.PreloadAll();
+        // The app's start reaches the app's statics (the remote configuration's HTTP client among
+        // them) long before a table; here the first trump would, and stop its frame 3 to 4 ms.
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(CardApp).TypeHandle);
 
         var root = new GameObject("GamePage");
         root.transform.position = CardLayout.TableCentre;
