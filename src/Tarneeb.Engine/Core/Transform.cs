@@ -177,6 +177,7 @@ public sealed class Transform : Component
     {
         if (ReferenceEquals(newParent, parentTransform)) return;
         PictureVersion.Bump();
+        RenderQueue.OrderChanged();
         for (var p = newParent; p != null; p = p.parentTransform)
             if (ReferenceEquals(p, this)) throw new ArgumentException("a transform cannot be parented to itself or its descendant", nameof(newParent));
 
@@ -218,7 +219,7 @@ public sealed class Transform : Component
         list.RemoveAt(current);
         int place = Math.Clamp(index, 0, list.Count);
         list.Insert(place, this);
-        if (place != current) PictureVersion.Bump();
+        if (place != current) { PictureVersion.Bump(); RenderQueue.OrderChanged(); }
     }
 
     /// <summary>Draws this transform first among its siblings.</summary>
