@@ -13,6 +13,7 @@ public abstract class Behaviour : Component
         {
             if (isEnabled == value) return;
             PictureVersion.Bump();
+            RenderQueue.OrderChanged();
             bool wasLive = isActiveAndEnabled;
             isEnabled = value;
             bool isLive = isActiveAndEnabled;

@@ -43,6 +43,7 @@ public sealed class GameObject : EngineObject
     {
         if (activeFlag == value || destroyPending) return;
         PictureVersion.Bump();
+        RenderQueue.OrderChanged();
         var parent = transform.parent;
         bool parentActive = parent == null || parent.gameObject.activeInHierarchy;
         if (!parentActive) { activeFlag = value; return; }

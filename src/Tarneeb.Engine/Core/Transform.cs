@@ -13,8 +13,28 @@ public sealed class Transform : Component
     internal readonly List<Transform> children = new();
     Transform? parentTransform;
     Vector3 position3, euler3, scale3 = Vector3.One;
+    // PERF: the window host asks every renderer's world matrix each frame, and a fresh one costs
+    // six sines and cosines per level up the hierarchy. Both matrices are kept until a pose on
+    // the way up changes. A transform whose world matrix is stale has only stale descendants, so
+    // marking stops at the first one already marked.
+    Matrix4x4 localCache, worldCache;
+    bool localStale = true, worldStale = true;
 
     internal Transform() { }
+
+    void PoseChanged()
+    {
+        localStale = true;
+        WorldChanged();
+        PictureVersion.Bump();
+    }
+
+    void WorldChanged()
+    {
+        if (worldStale) return;
+        worldStale = true;
+        for (int i = 0; i < children.Count; i++) children[i].WorldChanged();
+    }
 
     // A write of the value already held is not a change: code that sets a pose every frame
     // keeps a still screen still.
@@ -23,21 +43,21 @@ public sealed class Transform : Component
     public Vector3 localPosition
     {
         get => position3;
-        set { if (position3 != value) { position3 = value; PictureVersion.Bump(); } }
+        set { if (position3 != value) { position3 = value; PoseChanged(); } }
     }
 
     /// <summary>Rotation in the parent's space as Euler angles in degrees.</summary>
     public Vector3 localEulerAngles
     {
         get => euler3;
-        set { if (euler3 != value) { euler3 = value; PictureVersion.Bump(); } }
+        set { if (euler3 != value) { euler3 = value; PoseChanged(); } }
     }
 
     /// <summary>Scale in the parent's space.</summary>
     public Vector3 localScale
     {
         get => scale3;
-        set { if (scale3 != value) { scale3 = value; PictureVersion.Bump(); } }
+        set { if (scale3 != value) { scale3 = value; PoseChanged(); } }
     }
 
     /// <summary>The parent, or null for a root; setting it is <see cref="SetParent"/> keeping the world pose.</summary>
@@ -103,17 +123,30 @@ public sealed class Transform : Component
     }
 
     /// <summary>Local-to-parent matrix (row vectors: scale, then rotation, then translation).</summary>
-    public Matrix4x4 localMatrix =>
-        Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+    public Matrix4x4 localMatrix
+    {
+        get
+        {
+            if (localStale)
+            {
+                localCache = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+                localStale = false;
+            }
+            return localCache;
+        }
+    }
 
     /// <summary>Local-to-world matrix; the window host draws with it.</summary>
     public Matrix4x4 localToWorldMatrix
     {
         get
         {
-            var m = localMatrix;
-            for (var p = parentTransform; p != null; p = p.parentTransform) m *= p.localMatrix;
-            return m;
+            if (worldStale)
+            {
+                worldCache = parentTransform == null ? localMatrix : localMatrix * parentTransform.localToWorldMatrix;
+                worldStale = false;
+            }
+            return worldCache;
         }
     }
 
@@ -144,6 +177,7 @@ public sealed class Transform : Component
     {
         if (ReferenceEquals(newParent, parentTransform)) return;
         PictureVersion.Bump();
+        RenderQueue.OrderChanged();
         for (var p = newParent; p != null; p = p.parentTransform)
             if (ReferenceEquals(p, this)) throw new ArgumentException("a transform cannot be parented to itself or its descendant", nameof(newParent));
 
@@ -156,6 +190,7 @@ public sealed class Transform : Component
         if (parentTransform != null) parentTransform.children.Remove(this);
         else World.RemoveRoot(go);
         parentTransform = newParent;
+        WorldChanged();
         if (newParent != null) newParent.children.Add(this);
         else { go.persistent = oldRootPersistent; World.AddRoot(go); }
 
@@ -184,7 +219,7 @@ public sealed class Transform : Component
         list.RemoveAt(current);
         int place = Math.Clamp(index, 0, list.Count);
         list.Insert(place, this);
-        if (place != current) PictureVersion.Bump();
+        if (place != current) { PictureVersion.Bump(); RenderQueue.OrderChanged(); }
     }
 
     /// <summary>Draws this transform first among its siblings.</summary>
@@ -201,6 +236,7 @@ public sealed class Transform : Component
         if (parentTransform != null) parentTransform.children.Remove(this);
         else World.RemoveRoot(gameObject);
         parentTransform = null;
+        WorldChanged();
     }
 
     /// <summary>

@@ -33,6 +33,7 @@ internal static class World
     internal static void ComponentAdded(Component component)
     {
         PictureVersion.Bump();
+        RenderQueue.OrderChanged();
         if (component is Animator animator) animators.Add(animator);
         if (component is not MonoBehaviour behaviour) return;
         behaviours.Add(behaviour);
@@ -73,6 +74,7 @@ internal static class World
         obj.destroyPending = true;
         // A renderer stops drawing from now on, not when it goes at the end of the frame.
         PictureVersion.Bump();
+        RenderQueue.OrderChanged();
         destroyQueue.Add(obj);
         switch (obj)
         {
@@ -202,6 +204,7 @@ internal static class World
     internal static void Clear()
     {
         roots.Clear();
+        RenderQueue.OrderChanged();
         behaviours.Clear();
         animators.Clear();
         pendingStart.Clear();

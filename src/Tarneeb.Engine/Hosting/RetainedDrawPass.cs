@@ -25,6 +25,7 @@ internal sealed class RetainedDrawPass
     }
 
     readonly List<Renderer> queue = new();
+    long queueOrder;
     readonly ConditionalWeakTable<TextRenderer, MeasuredText> measured = new();
     GraphicsDevice? device;
     GlyphPrimer? primer;
@@ -41,6 +42,8 @@ internal sealed class RetainedDrawPass
     {
         device = null;
         primer = null;
+        queue.Clear();
+        queueOrder = 0;
     }
 
     /// <summary>
@@ -53,7 +56,7 @@ internal sealed class RetainedDrawPass
     /// </summary>
     public void Prepare(ViewTransform view)
     {
-        RenderQueue.Collect(queue);
+        RenderQueue.Refresh(queue, ref queueOrder);
         if (device == null) return;
         for (int i = 0; i < queue.Count; i++)
         {
@@ -71,7 +74,7 @@ internal sealed class RetainedDrawPass
         }
     }
 
-    /// <summary>Draws the renderers <see cref="Prepare"/> took, in their order.</summary>
+    /// <summary>Draws the renderers <see cref="Prepare"/> took, in their order; they are kept for the next frame's while their order stands.</summary>
     public void Draw(SpriteBatch batch, ViewTransform view)
     {
         if (device == null) return;
@@ -83,7 +86,6 @@ internal sealed class RetainedDrawPass
         int lead = OpaqueLead();
         if (lead > 0) DrawRange(batch, view, BlendState.Opaque, 0, lead);
         DrawRange(batch, view, BlendState.NonPremultiplied, lead, queue.Count);
-        queue.Clear();
     }
 
     /// <summary>How many renderers at the start of the queue are fully opaque pictures drawn without see-through tint.</summary>

@@ -5,6 +5,31 @@ public static class RenderQueue
 {
     // PERF: a cached delegate; List.Sort(IComparer) would wrap the comparer in a new delegate each call.
     static readonly Comparison<Renderer> byDrawOrder = CompareDrawOrder;
+    // Starts past the stamp of a list never collected.
+    static long orderVersion = 1;
+
+    /// <summary>
+    /// Says which renderers are drawn, or in what order, may have changed: a renderer's sorting
+    /// order or enabled flag, an object's active flag, a parent, a sibling place, the roots, a
+    /// component added or an object or component destroyed. (Roots join and leave only through a
+    /// new object, which has no renderer yet, or a change of parent, and a destroyed object has
+    /// left the queue when it was marked.)
+    /// </summary>
+    internal static void OrderChanged() => orderVersion++;
+
+    /// <summary>
+    /// Collects into <paramref name="into"/> unless nothing that decides the draw order changed
+    /// since <paramref name="collected"/> was stamped by the last collect into it; true when it
+    /// collected. PERF: walking and sorting every renderer each frame was a good part of the
+    /// table's frame while cards only move.
+    /// </summary>
+    public static bool Refresh(List<Renderer> into, ref long collected)
+    {
+        if (collected == orderVersion) return false;
+        Collect(into);
+        collected = orderVersion;
+        return true;
+    }
 
     /// <summary>
     /// Fills <paramref name="into"/> (cleared first) with every enabled renderer on an active

@@ -14,7 +14,12 @@ public abstract class Renderer : Behaviour
     public int sortingOrder
     {
         get => order;
-        set => Change(ref order, value);
+        set
+        {
+            if (order == value) return;
+            Change(ref order, value);
+            RenderQueue.OrderChanged();
+        }
     }
 
     /// <summary>Tint multiplied into the pixels, alpha included.</summary>

@@ -51,4 +51,77 @@ public sealed class RenderQueueTests : EngineFixture
         r.size = new Vector2(120, 180);
         Assert.Equal(new Vector2(120, 180), r.drawSize);
     }
+
+    public static TheoryData<string, string[]> OrderChanges => new()
+    {
+        // change, then the queue it must give (before: a, b, c, d; e is disabled, f has no renderer)
+        { "sorting order", ["a", "c", "d", "b"] },
+        { "sibling place", ["a", "c", "b", "d"] },
+        { "new parent", ["a", "b", "d", "c"] },
+        { "renderer disabled", ["a", "c", "d"] },
+        { "renderer enabled", ["a", "b", "c", "d", "e"] },
+        { "object deactivated", ["a", "b", "c"] },
+        { "parent deactivated", ["d"] },
+        { "renderer added", ["a", "b", "c", "d", "f"] },
+        { "renderer destroyed", ["a", "c", "d"] },
+        { "object destroyed", ["a", "b", "d"] },
+        { "world cleared", [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(OrderChanges))]
+    public void A_kept_queue_is_collected_again_after_anything_that_changes_the_draw_order(string change, string[] expected)
+    {
+        var a = Sprite("a", 0);
+        var b = Sprite("b", 0, a.transform);
+        var c = Sprite("c", 0, a.transform);
+        var d = Sprite("d", 0);
+        var e = Sprite("e", 0);
+        e.enabled = false;
+        var f = new GameObject("f");
+        var kept = new List<Renderer>();
+        long stamp = 0;
+        Assert.True(RenderQueue.Refresh(kept, ref stamp));
+        Assert.Equal(new[] { "a", "b", "c", "d" }, kept.Select(r => r.name));
+
+        switch (change)
+        {
+            case "sorting order": b.sortingOrder = 5; break;
+            case "sibling place": c.transform.SetAsFirstSibling(); break;
+            case "new parent": c.transform.SetParent(d.transform, false); break;
+            case "renderer disabled": b.enabled = false; break;
+            case "renderer enabled": e.enabled = true; break;
+            case "object deactivated": d.gameObject.SetActive(false); break;
+            case "parent deactivated": a.gameObject.SetActive(false); break;
+            case "renderer added": f.AddComponent<SpriteRenderer>(); break;
+            case "renderer destroyed": EngineObject.Destroy(b); break;
+            case "object destroyed": EngineObject.Destroy(c.gameObject); break;
+            case "world cleared": World.Clear(); break;
+            default: throw new ArgumentException(change);
+        }
+
+        Assert.True(RenderQueue.Refresh(kept, ref stamp));
+        Assert.Equal(expected, kept.Select(r => r.name));
+        var fresh = new List<Renderer>();
+        RenderQueue.Collect(fresh);
+        Assert.Equal(fresh, kept);
+    }
+
+    [Fact]
+    public void A_kept_queue_stands_while_only_poses_and_looks_change()
+    {
+        var a = Sprite("a", 0);
+        var b = Sprite("b", 3, a.transform);
+        var kept = new List<Renderer>();
+        long stamp = 0;
+        RenderQueue.Refresh(kept, ref stamp);
+        a.transform.localPosition = new Vector3(100, 50, 0);
+        b.transform.localEulerAngles = new Vector3(0, 0, 45);
+        b.color = new RgbaColor(1, 1, 1, 0.5f);
+        b.sortingOrder = 3;
+        b.enabled = true;
+        a.gameObject.SetActive(true);
+        Assert.False(RenderQueue.Refresh(kept, ref stamp));
+        Assert.Equal(new Renderer[] { a, b }, kept);
+    }
 }
